@@ -1,0 +1,78 @@
+using System.Globalization;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Logging;
+
+namespace Zuv.Backend;
+
+public sealed class BackendOptions
+{
+    /// <summary>The token the game build sends in "Vornix-Token" unless its settings name another.</summary>
+    public const string DefaultToken = "zuv-dev-token";
+
+    public const string DefaultUrls = "http://127.0.0.1:5080";
+
+    /// <summary>SQLite file; none means a temporary file that is deleted when the host stops.</summary>
+    public string? DbPath { get; init; }
+
+    public string Token { get; init; } = DefaultToken;
+
+    /// <summary>Guards the admin endpoints; none switches them off. Never the client token, which ships in every copy of the game.</summary>
+    public string? AdminToken { get; init; }
+
+    /// <summary>Loopback http addresses separated by ';'. Port 0 picks a free port.</summary>
+    public string Urls { get; init; } = "http://127.0.0.1:0";
+
+    /// <summary>Path of the configuration endpoint; a setting of the game build.</summary>
+    public string ConfigApi { get; init; } = "rc/config";
+
+    /// <summary>Path of the event-tracking endpoint; a setting of the game build.</summary>
+    public string EventApi { get; init; } = "tracking/event";
+
+    /// <summary>A configuration document published at start when it differs from the current one.</summary>
+    public string? ConfigFile { get; init; }
+
+    /// <summary>The newest build number on the store, set at start; otherwise the stored one stays.</summary>
+    public int? BuildNumber { get; init; }
+
+    public TimeSpan MessageLifetime { get; init; } = TimeSpan.FromDays(7);
+
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    public LogLevel MinimumLogLevel { get; init; } = LogLevel.Warning;
+
+    public static string DefaultDbPath => Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
+        "Zuv", "backend.db");
+
+    /// <summary>
+    /// Options for the stand-alone server: environment variables ZUV_BACKEND_* first, then the command line
+    /// (--urls, --db, --token, --admin-token, --config, --build, --config-api, --event-api).
+    /// </summary>
+    public static BackendOptions FromCommandLine(string[] args)
+    {
+        var settings = new ConfigurationBuilder()
+            .AddEnvironmentVariables("ZUV_BACKEND_")
+            .AddCommandLine(args)
+            .Build();
+        var build = settings["build"];
+        int? buildNumber = null;
+        if (!string.IsNullOrWhiteSpace(build))
+        {
+            if (!int.TryParse(build, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed))
+                throw new ArgumentException($"--build must be a whole number, not '{build}'");
+            buildNumber = parsed;
+        }
+        return new BackendOptions
+        {
+            DbPath = settings["db"] is { Length: > 0 } db ? db : DefaultDbPath,
+            Token = settings["token"] ?? DefaultToken,
+            AdminToken = settings["admin-token"],
+            Urls = settings["urls"] ?? DefaultUrls,
+            ConfigApi = settings["config-api"] ?? "rc/config",
+            EventApi = settings["event-api"] ?? "tracking/event",
+            ConfigFile = settings["config"],
+            BuildNumber = buildNumber,
+            MinimumLogLevel = LogLevel.Information,
+        };
+    }
+}

@@ -1,0 +1,26 @@
+namespace Zuv.Backend.Faults;
+
+public enum FaultKind
+{
+    /// <summary>Answer this status and do not handle the request.</summary>
+    Status,
+    /// <summary>Wait, then handle the request as usual.</summary>
+    Delay,
+    /// <summary>Answer 200 with a body that is not JSON, without handling the request.</summary>
+    Garbled,
+    /// <summary>Drop the connection without an answer.</summary>
+    Disconnect,
+}
+
+public sealed record Fault(FaultKind Kind, int StatusCode = 500, TimeSpan Delay = default)
+{
+    public const string GarbledBody = "<<garbled>>{\"message\":";
+
+    public static Fault Status(int statusCode = 500) => new(FaultKind.Status, StatusCode: statusCode);
+
+    public static Fault After(TimeSpan delay) => new(FaultKind.Delay, Delay: delay);
+
+    public static Fault Garbled() => new(FaultKind.Garbled);
+
+    public static Fault Disconnect() => new(FaultKind.Disconnect);
+}

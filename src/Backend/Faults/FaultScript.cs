@@ -1,0 +1,91 @@
+using System.Text;
+using Microsoft.AspNetCore.Http;
+
+namespace Zuv.Backend.Faults;
+
+/// <summary>
+/// Test hook: faults queued per path, each spent by one request, in the order they were added. Reachable
+/// only in-process through <see cref="BackendHost.Faults"/>, never over HTTP. Also counts requests per path.
+/// </summary>
+public sealed class FaultScript
+{
+    readonly object gate = new();
+    readonly Dictionary<string, Queue<Fault>> pending = new(StringComparer.OrdinalIgnoreCase);
+    readonly Dictionary<string, int> requests = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>The next <paramref name="times"/> requests to <paramref name="path"/> (e.g. "player/data/save") get <paramref name="fault"/>.</summary>
+    public void Add(string path, Fault fault, int times = 1)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(times);
+        lock (gate)
+        {
+            var key = Normalize(path);
+            if (!pending.TryGetValue(key, out var queue)) pending[key] = queue = new Queue<Fault>();
+            for (var i = 0; i < times; i++) queue.Enqueue(fault);
+        }
+    }
+
+    public void Clear()
+    {
+        lock (gate) pending.Clear();
+    }
+
+    /// <summary>Faults still waiting for a request on <paramref name="path"/>.</summary>
+    public int Pending(string path)
+    {
+        lock (gate) return pending.TryGetValue(Normalize(path), out var queue) ? queue.Count : 0;
+    }
+
+    /// <summary>Requests that reached the server on <paramref name="path"/>, faulted ones included.</summary>
+    public int RequestCount(string path)
+    {
+        lock (gate) return requests.GetValueOrDefault(Normalize(path));
+    }
+
+    internal async Task InvokeAsync(HttpContext http, RequestDelegate next)
+    {
+        var fault = Take(http.Request.Path.Value ?? "");
+        switch (fault?.Kind)
+        {
+            case null:
+                await next(http);
+                break;
+            case FaultKind.Status:
+                http.Response.StatusCode = fault.StatusCode;
+                http.Response.ContentType = "application/json";
+                await http.Response.WriteAsync("{\"message\":\"scripted fault\"}", Encoding.UTF8);
+                break;
+            case FaultKind.Delay:
+                try
+                {
+                    await Task.Delay(fault.Delay, http.RequestAborted);
+                }
+                catch (OperationCanceledException)
+                {
+                    return; // the client gave up; nothing is handled
+                }
+                await next(http);
+                break;
+            case FaultKind.Garbled:
+                http.Response.StatusCode = StatusCodes.Status200OK;
+                http.Response.ContentType = "application/json";
+                await http.Response.WriteAsync(Fault.GarbledBody, Encoding.UTF8);
+                break;
+            case FaultKind.Disconnect:
+                http.Abort();
+                break;
+        }
+    }
+
+    Fault? Take(string path)
+    {
+        var key = Normalize(path);
+        lock (gate)
+        {
+            requests[key] = requests.GetValueOrDefault(key) + 1;
+            return pending.TryGetValue(key, out var queue) && queue.TryDequeue(out var fault) ? fault : null;
+        }
+    }
+
+    static string Normalize(string path) => path.Trim('/');
+}

@@ -1,0 +1,48 @@
+using Zuv.Backend.Contracts;
+
+namespace Zuv.Backend.Tests;
+
+public sealed class AuthTests(ServerFixture fixture) : IClassFixture<ServerFixture>
+{
+    readonly TestServer server = fixture.Server;
+
+    [Fact]
+    public async Task AuthenticationAnswersThePlayerIdAsTheOnlyMember()
+    {
+        var vxUid = Wire.NewId();
+
+        var reply = await server.PostOkAsync("player/auth/v2", new AuthenInfo { vxUid = vxUid, bundleId = ClientRequests.Bundle });
+
+        Wire.AssertMembers(reply, "vxuid");
+        Assert.Equal(vxUid, reply.GetProperty("vxuid").GetString());
+    }
+
+    [Fact]
+    public async Task ARequestWithoutAPlayerIdGetsANewOne()
+    {
+        var reply = await server.PostOkAsync("player/auth/v2", new AuthenInfo { vxUid = "", bundleId = ClientRequests.Bundle });
+
+        var vxUid = reply.GetProperty("vxuid").GetString()!;
+        Assert.True(Guid.TryParseExact(vxUid, "D", out _), vxUid);
+        Assert.Equal(vxUid, vxUid.ToLowerInvariant());
+        Assert.NotNull(await server.Host.PlayerAsync(vxUid));
+    }
+
+    [Fact]
+    public async Task TheDeviceIsRecordedAndUpdatedByTheNextAuthentication()
+    {
+        var vxUid = Wire.NewId();
+        var first = new AuthenInfo
+        {
+            advertisingId = "ad-1", developerDeviceId = "dev-1", bundleId = ClientRequests.Bundle, platform = "Android",
+            country = "DE", device = "Pixel 6", osVersion = "Android 13", vxUid = vxUid, facebookId = "",
+        };
+        await server.PostOkAsync("player/auth/v2", first);
+        await server.PostOkAsync("player/auth/v2", new AuthenInfo { vxUid = vxUid, bundleId = ClientRequests.Bundle, country = "FR", device = "Pixel 8" });
+
+        var stored = await server.Host.PlayerAsync(vxUid);
+
+        Assert.NotNull(stored);
+        Assert.Equal(("FR", "Pixel 8", ""), (stored.country, stored.device, stored.advertisingId));
+    }
+}

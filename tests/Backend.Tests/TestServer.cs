@@ -1,0 +1,86 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Text;
+using System.Text.Json;
+using Zuv.Backend.Contracts;
+
+namespace Zuv.Backend.Tests;
+
+/// <summary>A real backend on a free loopback port, with a client that sends the game's token.</summary>
+public sealed class TestServer : IAsyncDisposable
+{
+    public const string Token = BackendOptions.DefaultToken;
+
+    TestServer(BackendHost host)
+    {
+        Host = host;
+        Http = new HttpClient { BaseAddress = host.BaseAddress };
+    }
+
+    public BackendHost Host { get; }
+
+    public HttpClient Http { get; }
+
+    public static async Task<TestServer> StartAsync(BackendOptions? options = null) =>
+        new(await BackendHost.StartAsync(options ?? new BackendOptions()));
+
+    public Task<HttpResponseMessage> PostAsync<T>(string path, T body, string? token = Token) =>
+        PostRawAsync(path, WireJson.Serialize(body), token);
+
+    public Task<HttpResponseMessage> PostRawAsync(string path, string body, string? token = Token, string header = "Vornix-Token")
+    {
+        var request = new HttpRequestMessage(HttpMethod.Post, path);
+        if (token is not null) request.Headers.Add(header, token);
+        if (body.Length > 0) request.Content = new StringContent(body, Encoding.UTF8, new MediaTypeHeaderValue("application/json"));
+        return Http.SendAsync(request);
+    }
+
+    /// <summary>Posts, insists on 200 and answers the reply's JSON.</summary>
+    public async Task<JsonElement> PostOkAsync<T>(string path, T body)
+    {
+        using var response = await PostAsync(path, body);
+        var text = await response.Content.ReadAsStringAsync();
+        Assert.True(response.StatusCode == HttpStatusCode.OK, $"{path} answered {(int)response.StatusCode}: {text}");
+        return JsonDocument.Parse(text).RootElement.Clone();
+    }
+
+    public async Task<TReply> PostOkAsync<T, TReply>(string path, T body) =>
+        (await PostOkAsync(path, body)).Deserialize<TReply>(WireJson.Options)!;
+
+    public async ValueTask DisposeAsync()
+    {
+        Http.Dispose();
+        await Host.DisposeAsync();
+    }
+}
+
+/// <summary>One server shared by the tests of a class; each test uses its own player ids.</summary>
+public sealed class ServerFixture : IAsyncLifetime
+{
+    public TestServer Server { get; private set; } = null!;
+
+    public async Task InitializeAsync() => Server = await TestServer.StartAsync(new BackendOptions { AdminToken = Wire.AdminToken });
+
+    public async Task DisposeAsync() => await Server.DisposeAsync();
+}
+
+static class Wire
+{
+    public const string AdminToken = "admin-secret";
+
+    public static string NewId() => Guid.NewGuid().ToString();
+
+    /// <summary>The reply carries exactly these members, by their exact names.</summary>
+    public static void AssertMembers(JsonElement element, params string[] names) =>
+        Assert.Equal(names.Order(StringComparer.Ordinal), element.EnumerateObject().Select(p => p.Name).Order(StringComparer.Ordinal));
+
+    public static string Message(JsonElement reply) => reply.GetProperty("message").GetString()!;
+}
+
+/// <summary>A clock that moves only when told.</summary>
+public sealed class ManualClock(DateTimeOffset start) : TimeProvider
+{
+    public DateTimeOffset Now { get; set; } = start;
+
+    public override DateTimeOffset GetUtcNow() => Now;
+}
