@@ -33,6 +33,8 @@ public sealed class EngineHost : IDisposable
         Scenes = new SceneManager(this);
         Prefs = new PreferenceStore(Path.Combine(Paths.PersistentDataPath, "prefs.json"));
         Console = new CommandConsole();
+        MainThread = new MainThread();
+        AddSystem(FramePhase.BeginFrame, MainThread);
     }
 
     public static EngineHost Current => _current ?? throw new InvalidOperationException("No engine host is running");
@@ -54,6 +56,8 @@ public sealed class EngineHost : IDisposable
     public SceneManager Scenes { get; }
     public PreferenceStore Prefs { get; }
     public CommandConsole Console { get; }
+    /// <summary>Runs work posted from other threads at the start of each frame.</summary>
+    public MainThread MainThread { get; }
     public IRenderer Renderer { get; set; }
     public IPhysicsWorld Physics { get; set; }
     public IAudioOutput Audio { get; set; }
