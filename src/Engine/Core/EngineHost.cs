@@ -35,6 +35,10 @@ public sealed class EngineHost : IDisposable
         Console = new CommandConsole();
         MainThread = new MainThread();
         AddSystem(FramePhase.BeginFrame, MainThread);
+        Input = new InputState(this);
+        AddSystem(FramePhase.BeginFrame, Input);
+        EventSystem = new EventSystem(this);
+        AddSystem(FramePhase.Input, EventSystem);
     }
 
     public static EngineHost Current => _current ?? throw new InvalidOperationException("No engine host is running");
@@ -61,6 +65,12 @@ public sealed class EngineHost : IDisposable
     public IRenderer Renderer { get; set; }
     public IPhysicsWorld Physics { get; set; }
     public IAudioOutput Audio { get; set; }
+    /// <summary>Pointer and key devices; simulated until the window sets real ones.</summary>
+    public IPointerSource Pointers { get; set; } = new SimulatedPointerSource();
+    public IKeySource Keys { get; set; } = new SimulatedKeySource();
+    public InputState Input { get; }
+    public EventSystem EventSystem { get; }
+    public RaycasterRegistry Raycasters { get; } = new();
     public bool IsPaused => _paused;
     public bool IsFocused => _focused;
     public bool QuitRequested { get; private set; }
