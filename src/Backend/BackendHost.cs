@@ -95,7 +95,7 @@ public sealed class BackendHost : IAsyncDisposable
         catch
         {
             await app.DisposeAsync();
-            db.Dispose();
+            await db.DisposeAsync();
             if (temporary) DeleteDbFiles(dbPath);
             throw;
         }
@@ -155,7 +155,7 @@ public sealed class BackendHost : IAsyncDisposable
         disposed = true;
         await app.StopAsync();
         await app.DisposeAsync();
-        backend.Db.Dispose();
+        await backend.Db.DisposeAsync();
         if (deleteDbOnDispose) DeleteDbFiles(backend.Db.Path);
     }
 

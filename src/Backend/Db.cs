@@ -1,13 +1,18 @@
+using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
 namespace Zuv.Backend;
 
 /// <summary>
-/// The SQLite file behind the server. Reads run side by side (WAL); writes go one at a time through a
-/// gate, so concurrent requests never fight over the file lock.
+/// The SQLite file behind the server. Reads run side by side on pooled connections (WAL). Writes are queued
+/// to one writer connection, which runs whatever has queued up in one transaction, each write in a
+/// savepoint of its own: requests never fight over the file lock, and a burst costs one commit. A write's
+/// task completes only after its transaction committed.
 /// </summary>
-public sealed class Db : IDisposable
+public sealed class Db : IAsyncDisposable
 {
+    const int MaxWritesPerCommit = 256;
+
     const string Schema = """
         CREATE TABLE IF NOT EXISTS players (
             vx_uid TEXT PRIMARY KEY, advertising_id TEXT NOT NULL, developer_device_id TEXT NOT NULL,
@@ -42,17 +47,17 @@ public sealed class Db : IDisposable
         """;
 
     readonly string connectionString;
-    readonly SemaphoreSlim writeGate = new(1, 1);
+    readonly SqliteConnection writer;
+    // Statements of the writer connection, kept prepared: parsing SQL costs more than running a small insert.
+    readonly Dictionary<string, SqliteCommand> writerCommands = new(StringComparer.Ordinal);
+    readonly Channel<Write> writes = Channel.CreateUnbounded<Write>(new UnboundedChannelOptions { SingleReader = true });
+    Task writerLoop = Task.CompletedTask;
 
-    Db(string path)
+    Db(string path, string connectionString, SqliteConnection writer)
     {
         Path = path;
-        connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = true,
-        }.ToString();
+        this.connectionString = connectionString;
+        this.writer = writer;
     }
 
     public string Path { get; }
@@ -61,47 +66,75 @@ public sealed class Db : IDisposable
     {
         var dir = System.IO.Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var db = new Db(path);
-        await using var connection = await db.ConnectAsync();
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = true,
+        }.ToString();
+        var db = new Db(path, connectionString, await ConnectAsync(connectionString));
         // WAL is remembered in the file itself, so it is set once here.
-        await new Session(connection, null).ExecuteAsync("PRAGMA journal_mode=WAL;");
-        await new Session(connection, null).ExecuteAsync(Schema);
+        await new Session(db.writer, null).ExecuteAsync("PRAGMA journal_mode=WAL;");
+        await new Session(db.writer, null).ExecuteAsync(Schema);
+        db.writerLoop = Task.Run(db.RunWritesAsync);
         return db;
     }
 
     public async Task<T> ReadAsync<T>(Func<Session, Task<T>> work)
     {
-        await using var connection = await ConnectAsync();
+        await using var connection = await ConnectAsync(connectionString);
         return await work(new Session(connection, null));
     }
 
-    public async Task<T> WriteAsync<T>(Func<Session, Task<T>> work)
+    public Task<T> WriteAsync<T>(Func<Session, Task<T>> work)
     {
-        await writeGate.WaitAsync();
-        try
-        {
-            await using var connection = await ConnectAsync();
-            await using var transaction = (SqliteTransaction)await connection.BeginTransactionAsync();
-            var result = await work(new Session(connection, transaction));
-            await transaction.CommitAsync();
-            return result;
-        }
-        finally
-        {
-            writeGate.Release();
-        }
+        var write = new Write<T>(work);
+        if (!writes.Writer.TryWrite(write)) throw new ObjectDisposedException(nameof(Db));
+        return write.Done;
     }
 
     public Task WriteAsync(Func<Session, Task> work) => WriteAsync(async s => { await work(s); return 0; });
 
-    public void Dispose()
+    /// <summary>Finishes the queued writes, then closes the file.</summary>
+    public async ValueTask DisposeAsync()
     {
+        if (!writes.Writer.TryComplete()) return;
+        await writerLoop;
+        foreach (var command in writerCommands.Values) await command.DisposeAsync();
+        writerCommands.Clear();
+        await writer.DisposeAsync();
         // Pooled connections keep the file open; release them so the file can be reopened or deleted.
         SqliteConnection.ClearPool(new SqliteConnection(connectionString));
-        writeGate.Dispose();
     }
 
-    async Task<SqliteConnection> ConnectAsync()
+    async Task RunWritesAsync()
+    {
+        var batch = new List<Write>(MaxWritesPerCommit);
+        while (await writes.Reader.WaitToReadAsync())
+        {
+            batch.Clear();
+            while (batch.Count < MaxWritesPerCommit && writes.Reader.TryRead(out var write)) batch.Add(write);
+            try
+            {
+                using var transaction = writer.BeginTransaction();
+                var session = new Session(writer, transaction, writerCommands);
+                foreach (var write in batch)
+                {
+                    await session.ExecuteAsync("SAVEPOINT w");
+                    if (!await write.RunAsync(session)) await session.ExecuteAsync("ROLLBACK TO w");
+                    await session.ExecuteAsync("RELEASE w");
+                }
+                transaction.Commit();
+                foreach (var write in batch) write.Finish(null);
+            }
+            catch (Exception e)
+            {
+                foreach (var write in batch) write.Finish(e);
+            }
+        }
+    }
+
+    static async Task<SqliteConnection> ConnectAsync(string connectionString)
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync();
@@ -111,38 +144,108 @@ public sealed class Db : IDisposable
         return connection;
     }
 
+    abstract class Write
+    {
+        /// <summary>False when the work failed; its changes are then rolled back alone.</summary>
+        public abstract Task<bool> RunAsync(Session session);
+
+        /// <summary>Completes the caller's task once the commit is decided.</summary>
+        public abstract void Finish(Exception? commitFailure);
+    }
+
+    sealed class Write<T>(Func<Session, Task<T>> work) : Write
+    {
+        readonly TaskCompletionSource<T> done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        T? result;
+        Exception? failure;
+
+        public Task<T> Done => done.Task;
+
+        public override async Task<bool> RunAsync(Session session)
+        {
+            try
+            {
+                result = await work(session);
+                return true;
+            }
+            catch (Exception e)
+            {
+                failure = e;
+                return false;
+            }
+        }
+
+        public override void Finish(Exception? commitFailure)
+        {
+            if ((failure ?? commitFailure) is { } e) done.TrySetException(e);
+            else done.TrySetResult(result!);
+        }
+    }
+
     /// <summary>One connection (and, for writes, its transaction); all SQL goes through parameters.</summary>
-    public sealed class Session(SqliteConnection connection, SqliteTransaction? transaction)
+    public sealed class Session(SqliteConnection connection, SqliteTransaction? transaction,
+        Dictionary<string, SqliteCommand>? prepared = null)
     {
         public async Task<int> ExecuteAsync(string sql, params (string Name, object? Value)[] args)
         {
-            await using var command = Command(sql, args);
-            return await command.ExecuteNonQueryAsync();
+            var command = Command(sql, args);
+            try
+            {
+                return await command.ExecuteNonQueryAsync();
+            }
+            finally
+            {
+                Release(command);
+            }
         }
 
         public async Task<object?> ScalarAsync(string sql, params (string Name, object? Value)[] args)
         {
-            await using var command = Command(sql, args);
-            var value = await command.ExecuteScalarAsync();
-            return value is DBNull ? null : value;
+            var command = Command(sql, args);
+            try
+            {
+                var value = await command.ExecuteScalarAsync();
+                return value is DBNull ? null : value;
+            }
+            finally
+            {
+                Release(command);
+            }
         }
 
         public async Task<List<T>> QueryAsync<T>(string sql, Func<SqliteDataReader, T> map, params (string Name, object? Value)[] args)
         {
-            await using var command = Command(sql, args);
-            await using var reader = await command.ExecuteReaderAsync();
-            var rows = new List<T>();
-            while (await reader.ReadAsync()) rows.Add(map(reader));
-            return rows;
+            var command = Command(sql, args);
+            try
+            {
+                await using var reader = await command.ExecuteReaderAsync();
+                var rows = new List<T>();
+                while (await reader.ReadAsync()) rows.Add(map(reader));
+                return rows;
+            }
+            finally
+            {
+                Release(command);
+            }
         }
 
         SqliteCommand Command(string sql, (string Name, object? Value)[] args)
         {
-            var command = connection.CreateCommand();
-            command.CommandText = sql;
+            if (prepared is null || !prepared.TryGetValue(sql, out var command))
+            {
+                command = connection.CreateCommand();
+                command.CommandText = sql;
+                prepared?.Add(sql, command);
+            }
             command.Transaction = transaction;
+            command.Parameters.Clear();
             foreach (var (name, value) in args) command.Parameters.AddWithValue(name, value ?? DBNull.Value);
             return command;
+        }
+
+        void Release(SqliteCommand command)
+        {
+            if (prepared is null) command.Dispose();
         }
     }
 }
