@@ -68,6 +68,12 @@ public sealed class RectTransform : Transform
         {
             p.GetScreenMapping(out parentOffset, out parentScale, out parentRect);
         }
+        ChildScreenMapping(parentOffset, parentScale, parentRect, out offset, out scale, out localRect);
+    }
+
+    /// <summary>This node's mapping from its parent's, for walking a tree top-down without recursion upwards.</summary>
+    internal void ChildScreenMapping(Vector2 parentOffset, Vector2 parentScale, Rect parentRect, out Vector2 offset, out Vector2 scale, out Rect localRect)
+    {
         localRect = GetLocalRect(parentRect);
         var s = new Vector2(localScale.X, localScale.Y);
         var pv = new Vector2(localRect.x + localRect.width * pivot.X, localRect.y + localRect.height * pivot.Y);
