@@ -9,7 +9,7 @@ public interface IPointerExitHandler { void OnPointerExit(PointerEventData event
 public interface IPointerDownHandler { void OnPointerDown(PointerEventData eventData); }
 public interface IPointerUpHandler { void OnPointerUp(PointerEventData eventData); }
 
-/// <summary>Released over the same object that took the press, without a drag in between.</summary>
+/// <summary>Released over the same click handler that was under the press, without a drag in between.</summary>
 public interface IPointerClickHandler { void OnPointerClick(PointerEventData eventData); }
 
 /// <summary>At the press, on the object that will take drag events.</summary>

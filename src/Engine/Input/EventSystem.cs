@@ -92,7 +92,8 @@ public sealed class EventSystem : IFrameSystem
         data.pointerId = t.id;
         data.position = t.position;
         data.delta = t.delta;
-        if (t.present) RaycastAll(t.position, _hits);
+        // A lifted finger is released where it was last seen.
+        if (t.present || t.releasedThisFrame) RaycastAll(t.position, _hits);
         else _hits.Clear();
         data.pointerCurrentRaycast = _hits.Count > 0 ? _hits[0] : default;
         var over = data.pointerCurrentRaycast.gameObject;
@@ -114,7 +115,7 @@ public sealed class EventSystem : IFrameSystem
         data.pressPosition = data.position;
         data.pointerPressRaycast = data.pointerCurrentRaycast;
 
-        // An object with only a click handler still takes the press, so its click can be matched.
+        // An object with only a click handler still counts as pressed.
         var taker = EventDispatch.ExecuteHierarchy(over, data, EventTriggerType.PointerDown)
             ?? EventDispatch.FindHandler(over, EventTriggerType.PointerClick);
 
@@ -125,6 +126,8 @@ public sealed class EventSystem : IFrameSystem
 
         data.pointerPress = taker;
         data.rawPointerPress = over;
+        // Matched against the click handler under the release; it may sit below the one that took the down.
+        data.clickHandler = EventDispatch.FindHandler(over, EventTriggerType.PointerClick);
         data.pointerDrag = EventDispatch.FindHandler(over, EventTriggerType.Drag);
         if (data.pointerDrag is not null) EventDispatch.Execute(data.pointerDrag, data, EventTriggerType.InitializePotentialDrag);
     }
@@ -159,9 +162,11 @@ public sealed class EventSystem : IFrameSystem
     private void Release(PointerEventData data, GameObject? over)
     {
         var press = data.pointerPress;
+        var clicked = data.clickHandler;
+        data.clickHandler = null;
         EventDispatch.Execute(press, data, EventTriggerType.PointerUp);
-        if (press is not null && data.eligibleForClick && ReferenceEquals(press, EventDispatch.FindHandler(over, EventTriggerType.PointerClick)))
-            EventDispatch.Execute(press, data, EventTriggerType.PointerClick);
+        if (clicked is not null && data.eligibleForClick && ReferenceEquals(clicked, EventDispatch.FindHandler(over, EventTriggerType.PointerClick)))
+            EventDispatch.Execute(clicked, data, EventTriggerType.PointerClick);
         if (data.pointerDrag is not null && data.dragging) EventDispatch.ExecuteHierarchy(over, data, EventTriggerType.Drop);
 
         data.eligibleForClick = false;

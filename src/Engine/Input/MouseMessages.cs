@@ -10,7 +10,7 @@ internal sealed class MouseMessages
 
     public void Process(PointerTrack pointer, List<RaycastResult> hits)
     {
-        var hit = pointer.present ? NearestWorldHit(hits) : null;
+        var hit = NearestWorldHit(hits);
 
         if (pointer.pressedThisFrame)
         {
@@ -26,14 +26,15 @@ internal sealed class MouseMessages
             if (pressed is not null && ReferenceEquals(hit, pressed)) Send(pressed, Message.UpAsButton);
         }
 
-        if (!ReferenceEquals(hit, _over))
+        var over = pointer.present ? hit : null;
+        if (!ReferenceEquals(over, _over))
         {
             var left = _over;
-            _over = hit;
+            _over = over;
             Send(left, Message.Exit);
-            Send(hit, Message.Enter);
+            Send(over, Message.Enter);
         }
-        Send(hit, Message.Over);
+        Send(over, Message.Over);
     }
 
     public void Clear() => _over = _pressed = null;

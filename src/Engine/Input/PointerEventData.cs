@@ -45,6 +45,7 @@ public sealed class PointerEventData : BaseEventData
     public float clickTime;
     /// <summary>The objects that took enter and have not yet taken exit, hit first, then its parents.</summary>
     public readonly List<GameObject> hovered = new();
+    internal GameObject? clickHandler;
 
     public bool isPrimary => pointerId == PointerSample.PrimaryId;
 
@@ -58,7 +59,7 @@ public sealed class PointerEventData : BaseEventData
         pointerId = id;
         position = delta = pressPosition = Vector2.Zero;
         pointerPressRaycast = pointerCurrentRaycast = default;
-        pointerEnter = pointerPress = rawPointerPress = lastPress = pointerDrag = null;
+        pointerEnter = pointerPress = rawPointerPress = lastPress = pointerDrag = clickHandler = null;
         dragging = eligibleForClick = false;
         useDragThreshold = true;
         clickCount = 0;
