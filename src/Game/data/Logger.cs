@@ -1,0 +1,46 @@
+using Vornix.Platform;
+using Zuv.Engine;
+
+namespace Vornix;
+
+/// <summary>
+/// The tagged log: one line per call, the tag, the player id in brackets once known, then the message.
+/// Information and warning lines are for debug builds only.
+/// </summary>
+public static class Logger
+{
+    public const string TAG = "[Vornix]";
+
+    /// <summary>False in this build; tests turn it on to see the debug-only lines.</summary>
+    public static bool _isDebug { get; internal set; }
+
+    public static void Info(object? mess, string tag = TAG, EngineObject? context = null)
+    {
+        if (_isDebug) Write(LogLevel.Info, mess, tag, context);
+    }
+
+    public static void Important(object? mess, string tag = TAG, EngineObject? context = null)
+        => Write(LogLevel.Info, mess, tag, context);
+
+    public static void Warning(object? mess, string tag = TAG, EngineObject? context = null)
+    {
+        if (_isDebug) Write(LogLevel.Warning, mess, tag, context);
+    }
+
+    public static void Error(object? message, string tag = TAG, EngineObject? context = null)
+        => Write(LogLevel.Error, message, tag, context);
+
+    /// <summary>The line as it is written: tag, bracketed player id when there is one, message, no separators.</summary>
+    public static string Format(object? mess, string tag)
+    {
+        string? id = null;
+        try { id = ServiceHooks.PlayerId?.Invoke(); }
+        catch (Exception e) { Log.Exception(e); }
+        var prefix = string.IsNullOrEmpty(id) ? tag : tag + "[" + id + "]";
+        return prefix + mess;
+    }
+
+    // The platform log here has no links to scene objects; callers may pass one all the same.
+    private static void Write(LogLevel level, object? mess, string tag, EngineObject? context)
+        => Log.Write(level, Format(mess, tag));
+}

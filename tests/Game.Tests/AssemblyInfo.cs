@@ -1,0 +1,2 @@
+// The engine host and the singletons are process-wide, so tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
