@@ -3,7 +3,7 @@ namespace Zuv.Engine;
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on its object: one state at a time, its clip driving the
 /// object and its children, parameters deciding the transitions. Animators advance in
-/// <see cref="FramePhase.AfterUpdate"/> (after Update, routines and tweens), so a trigger set in
+/// <see cref="FramePhase.AfterUpdate"/> (after Update and routines), so a trigger set in
 /// Update is acted on in the same frame.
 ///
 /// Enabling (and re-enabling) starts the default state from its beginning with every parameter back
@@ -75,9 +75,12 @@ public sealed class Animator : Component
         ResetParameters();
     }
 
-    // ---- event handlers ----
 
-    /// <summary>Calls <paramref name="handler"/> whenever a clip fires the event with this name.</summary>
+    /// <summary>
+    /// Calls <paramref name="handler"/> whenever a clip fires the event with this name. A method of a
+    /// component in this object's tree follows the copy when the object is instantiated; a lambda
+    /// keeps calling whatever it captured.
+    /// </summary>
     public void AddEventHandler(string eventName, Action handler)
     {
         ArgumentException.ThrowIfNullOrEmpty(eventName);
@@ -97,7 +100,6 @@ public sealed class Animator : Component
         }
     }
 
-    // ---- parameters ----
 
     public bool HasParameter(string name) => _controller?.FindParameter(name) >= 0;
 
@@ -150,7 +152,6 @@ public sealed class Animator : Component
         return i >= 0 ? _values[i].f : 0f;
     }
 
-    // ---- playback ----
 
     /// <summary>Jumps to a state now, at a normalised time of its clip; an unknown name is logged and ignored.</summary>
     public void Play(string stateName, float normalizedTime = 0f)
