@@ -64,6 +64,11 @@ public class GraphicRaycasterTests : InputTest
         Host.EventSystem.RaycastAll(new Vector2(x, y), hits);
         Assert.Equal(expected, string.Join(" ", hits.Select(h => h.gameObject!.name)));
         Assert.All(hits, h => Assert.Same(_canvas, h.module));
+
+        // The raycaster alone already answers topmost first, as every raycaster must.
+        var own = new List<RaycastResult>();
+        _canvas.Raycast(new Vector2(x, y), own);
+        Assert.Equal(expected, string.Join(" ", own.Select(h => h.gameObject!.name)));
     }
 
     [Fact]
