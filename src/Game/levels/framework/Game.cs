@@ -13,7 +13,7 @@ public abstract class Game<P, C> : BaseGame where P : Game<P, C> where C : GameI
     public bool isStart;
     public List<C>? gameItems;
     public bool autoAddItems = true;
-    public ITextLabel? l_question;
+    public TextMesh? l_question;
 
     protected override void Awake()
     {
@@ -98,9 +98,9 @@ public abstract class Game<P, C> : BaseGame where P : Game<P, C> where C : GameI
 
     private void ShowQuestion()
     {
-        if (l_question is null) return;
+        if (!l_question) return;
         var app = GameApplication.Instance;
         var id = app ? app!.GetLevelName().ToUpperInvariant() : "";
-        l_question.text = ServiceHooks.GetTextWithID?.Invoke(id) ?? id;
+        l_question!.text = ServiceHooks.GetTextWithID?.Invoke(id) ?? id;
     }
 }
