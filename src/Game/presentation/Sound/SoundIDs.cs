@@ -1,0 +1,36 @@
+namespace Vornix;
+
+/// <summary>The game's sounds; the value is the clip's index in the sound system's table.</summary>
+public enum SoundIDs
+{
+    EMPTY = -1,
+    SFX_SONIC_BRAND = 0,
+    BGM_MUSIC = 1,
+    SFX_COMPLETED_CHEER = 2,
+    SFX_COMPLETED_THUMP = 3,
+    SFX_WIN = 4,
+    SFX_LOSE = 5,
+    SFX_UI_ACCEPT = 6,
+    SFX_UI_BACK = 7,
+    SFX_UI_RESET = 8,
+    SFX_WHOOP_SMALL_1 = 9,
+    SFX_WHOOP_SMALL_2 = 10,
+    SFX_WHOOP_SMALL_3 = 11,
+    SFX_WHOOP_SMALL_4 = 12,
+    SFX_IMPACT_SOFT_1 = 13,
+    SFX_IMPACT_HARD_1 = 14,
+    SFX_IMPACT_HARD_2 = 15,
+    SFX_IMPACT_HARD_3 = 16,
+    SFX_SPRING_BOUNCE = 17,
+    SFX_IMPACT_SQUISHY_1 = 18,
+    SFX_IMPACT_SQUISHY_2 = 19,
+    SFX_IMPACT_SQUISHY_3 = 20,
+    SFX_COLLECT_ITEM_1 = 21,
+    SFX_COLLECT_ITEM_2 = 22,
+    SFX_COLLECT_ITEM_3 = 23,
+    SFX_COLLECT_ITEM_4 = 24,
+    AMB_WATER_POUR = 25,
+    AMB_TATTOO_GUN_LOOP = 26,
+    SFX_IMPACT_PUNCH_1 = 27,
+    SFX_POP_BUBBLE_1 = 28,
+}

@@ -1,0 +1,14 @@
+namespace Vornix;
+
+/// <summary>Kinds of haptic pulse.</summary>
+public enum UIFeedbackType
+{
+    NONE = -1,
+    Selection = 0,
+    ImpactLight = 1,
+    ImpactMedium = 2,
+    ImpactHeavy = 3,
+    Success = 4,
+    Warning = 5,
+    Error = 6,
+}
