@@ -27,7 +27,7 @@ public sealed class EngineHost : IDisposable
         Routines = new RoutineRunner(this);
         Resources = new ResourceStore(this);
         Renderer = options.Renderer ?? new NullRenderer();
-        Physics = options.Physics ?? new NullPhysicsWorld();
+        Physics = options.Physics ?? new PhysicsWorld();
         Audio = options.Audio ?? new NullAudioOutput();
         _current = this;
         Scenes = new SceneManager(this);
@@ -190,6 +190,7 @@ public sealed class EngineHost : IDisposable
         Routines.Clear();
         World.Clear();
         Scenes.Clear();
+        (Physics as IDisposable)?.Dispose();
         foreach (var list in _systems)
         {
             foreach (var s in list) (s as IDisposable)?.Dispose();

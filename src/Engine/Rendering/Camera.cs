@@ -101,11 +101,27 @@ public sealed class Camera : Component
         var near = ScreenToWorldPoint(new Vector3(screen, nearClipPlane));
         if (orthographic) return new Ray(near, transform.forward);
         var far = ScreenToWorldPoint(new Vector3(screen, nearClipPlane + 1f));
-        return new Ray(near, Vector3.Normalize(far - near));
+        return new Ray(near, far - near);
     }
+
+    /// <summary>The same ray for a pointer position; its z is ignored.</summary>
+    public Ray ScreenPointToRay(Vector3 screen) => ScreenPointToRay(new Vector2(screen.X, screen.Y));
+
+    public Ray ViewportPointToRay(Vector3 viewport) => ScreenPointToRay(ViewportToScreenPoint(viewport));
 }
 
-public readonly record struct Ray(Vector3 origin, Vector3 direction)
+/// <summary>A half-line; the direction is always of unit length (zero stays zero).</summary>
+public readonly record struct Ray
 {
+    public Ray(Vector3 origin, Vector3 direction)
+    {
+        this.origin = origin;
+        float length = direction.Length();
+        this.direction = length > 1e-20f ? direction / length : Vector3.Zero;
+    }
+
+    public Vector3 origin { get; }
+    public Vector3 direction { get; }
+
     public Vector3 GetPoint(float distance) => origin + direction * distance;
 }

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Zuv.Engine;
+
+/// <summary>A Jitter shape that knows the collider it was built for.</summary>
+internal interface IColliderShape
+{
+    Collider Collider { get; }
+}
+
+/// <summary>
+/// A convex primitive placed in its body's frame: the collider's centre and its object's pose
+/// relative to the body, less the body's centre of mass.
+/// </summary>
+internal sealed class ColliderShape : TransformedShape, IColliderShape
+{
+    public ColliderShape(Collider collider, RigidBodyShape primitive, Vector3 offset, Quaternion rotation)
+        : base(primitive, offset.ToJ(), JMatrix.CreateFromQuaternion(rotation.ToJ()))
+    {
+        Collider = collider;
+        Offset = offset;
+    }
+
+    public Collider Collider { get; }
+
+    /// <summary>Position in the frame of the body's object, before the centre-of-mass shift.</summary>
+    public Vector3 Offset { get; }
+
+    public void ShiftBy(Vector3 centerOfMass) => Translation = (Offset - centerOfMass).ToJ();
+}
+
+/// <summary>One triangle of a static mesh collider; its vertices are already in the body's frame.</summary>
+internal sealed class MeshTriangleShape : TriangleShape, IColliderShape
+{
+    public MeshTriangleShape(Collider collider, TriangleMesh mesh, int index, int sourceTriangle) : base(mesh, index)
+    {
+        Collider = collider;
+        SourceTriangle = sourceTriangle;
+    }
+
+    public Collider Collider { get; }
+
+    /// <summary>Index of this triangle in the collider mesh's triangle list (indices / 3).</summary>
+    public int SourceTriangle { get; }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Jitter2.Dynamics;
+
+namespace Zuv.Engine;
+
+/// <summary>
+/// Turns Jitter's contact arbiters into enter, stay and exit callbacks per pair of colliders (a box
+/// on several triangles of one floor is one pair). Stay is not sent while both sides sleep.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private sealed class Pair
+    {
+        public Collider a = null!;
+        public Collider b = null!;
+        public readonly Collision forA = new();
+        public readonly Collision forB = new();
+        public int stamp;
+        public bool entered;
+    }
+
+    private readonly PhysicsWorld _world;
+    private readonly Dictionary<long, Pair> _pairs = new();
+    private readonly List<long> _ended = new();
+
+    public ContactTracker(PhysicsWorld world) => _world = world;
+
+    public int Count => _pairs.Count;
+
+    public void Update(int stamp)
+    {
+        var bodies = _world.Bodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var pb = bodies[i];
+            if (pb.IsStatic) continue;
+            foreach (var arbiter in pb.Body.Contacts)
+            {
+                // Each arbiter sits in both bodies' sets: take it from its first body, or from the second when the first is static.
+                if (!ReferenceEquals(arbiter.Body1, pb.Body) && arbiter.Body1.MotionType != MotionType.Static) continue;
+                Collect(arbiter, stamp);
+            }
+        }
+
+        var events = _world.Events;
+        _ended.Clear();
+        foreach (var (key, p) in _pairs)
+        {
+            if (p.stamp != stamp)
+            {
+                _ended.Add(key);
+                continue;
+            }
+            if (!p.entered)
+            {
+                p.entered = true;
+                events.Add(PhysicsEvents.Kind.CollisionEnter, p.a, p.b, p.forA);
+                events.Add(PhysicsEvents.Kind.CollisionEnter, p.b, p.a, p.forB);
+            }
+            else if (IsAwake(p.a) || IsAwake(p.b))
+            {
+                events.Add(PhysicsEvents.Kind.CollisionStay, p.a, p.b, p.forA);
+                events.Add(PhysicsEvents.Kind.CollisionStay, p.b, p.a, p.forB);
+            }
+        }
+        foreach (var key in _ended)
+        {
+            var p = _pairs[key];
+            _pairs.Remove(key);
+            End(p);
+        }
+    }
+
+    /// <summary>Ends every contact of a collider that is going away; only the other side hears of it.</summary>
+    public void Forget(Collider c)
+    {
+        if (_pairs.Count == 0) return;
+        _ended.Clear();
+        foreach (var (key, p) in _pairs)
+            if (ReferenceEquals(p.a, c) || ReferenceEquals(p.b, c)) _ended.Add(key);
+        foreach (var key in _ended)
+        {
+            var p = _pairs[key];
+            _pairs.Remove(key);
+            if (!p.entered) continue;
+            p.forA._contactCount = p.forB._contactCount = 0;
+            if (ReferenceEquals(p.a, c)) _world.Events.Add(PhysicsEvents.Kind.CollisionExit, p.b, p.a, p.forB);
+            else _world.Events.Add(PhysicsEvents.Kind.CollisionExit, p.a, p.b, p.forA);
+        }
+        _ended.Clear();
+    }
+
+    private void End(Pair p)
+    {
+        if (!p.entered) return;
+        p.forA._contactCount = p.forB._contactCount = 0;
+        _world.Events.Add(PhysicsEvents.Kind.CollisionExit, p.a, p.b, p.forA);
+        _world.Events.Add(PhysicsEvents.Kind.CollisionExit, p.b, p.a, p.forB);
+    }
+
+    private static bool IsAwake(Collider c) => c._body is { IsAwake: true };
+
+    private void Collect(Arbiter arbiter, int stamp)
+    {
+        ref var cd = ref arbiter.Handle.Data;
+        if ((cd.UsageMask & ContactData.MaskContactAll) == 0) return;
+        if (!_world.TryGetShape(cd.Key.Key1, out var s1) || !_world.TryGetShape(cd.Key.Key2, out var s2)) return;
+        var c1 = s1.Collider;
+        var c2 = s2.Collider;
+        // Normals and relative positions refer to Body1 and Body2; find which collider is on which.
+        if (!ReferenceEquals(c1._body?.Body, arbiter.Body1)) (c1, c2) = (c2, c1);
+        if (c1._body is not { } b1 || c2._body is not { } b2) return;
+
+        long key = PairKey.Of(c1._id, c2._id);
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool exists);
+        if (!exists) slot = new Pair { a = c1, b = c2, stamp = stamp - 1 };
+        var p = slot!;
+        bool aIsFirst = ReferenceEquals(p.a, c1);
+        var forFirst = aIsFirst ? p.forA : p.forB;
+        var forSecond = aIsFirst ? p.forB : p.forA;
+        if (p.stamp != stamp)
+        {
+            p.stamp = stamp;
+            forFirst.Reset(c2);
+            forSecond.Reset(c1);
+            forFirst.relativeVelocity = b2.StartVelocity - b1.StartVelocity;
+            forSecond.relativeVelocity = b1.StartVelocity - b2.StartVelocity;
+        }
+
+        var p1 = arbiter.Body1.Position.ToV();
+        var p2 = arbiter.Body2.Position.ToV();
+        var impulse = Vector3.Zero;
+        for (int k = 0; k < 4; k++)
+        {
+            if ((cd.UsageMask & (1u << k)) == 0) continue;
+            ref var c = ref ContactAt(ref cd, k);
+            var n = c.Normal.ToV();
+            var onFirst = p1 + c.RelativePosition1.ToV();
+            var onSecond = p2 + c.RelativePosition2.ToV();
+            var point = (onFirst + onSecond) * 0.5f;
+            float separation = Vector3.Dot(onSecond - onFirst, n);
+            // The normal pushes the second body away from the first.
+            forSecond.AddContact(new ContactPoint { point = point, normal = n, separation = separation, thisCollider = c2, otherCollider = c1 });
+            forFirst.AddContact(new ContactPoint { point = point, normal = -n, separation = separation, thisCollider = c1, otherCollider = c2 });
+            impulse += n * c.Impulse;
+        }
+        forSecond.impulse += impulse;
+        forFirst.impulse -= impulse;
+    }
+
+    private static ref ContactData.Contact ContactAt(ref ContactData cd, int k)
+    {
+        switch (k)
+        {
+            case 0: return ref cd.Contact0;
+            case 1: return ref cd.Contact1;
+            case 2: return ref cd.Contact2;
+            default: return ref cd.Contact3;
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Zuv.Engine;
+
+/// <summary>
+/// One Jitter body and the colliders on it: the body of a <see cref="Rigidbody"/>, or a static body
+/// holding the colliders of an object without one. Jitter keeps the body at its centre of mass; the
+/// object's origin sits <see cref="CenterOfMass"/> away from it, in the object's rotated frame.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public readonly RigidBody Body;
+    public readonly GameObject Owner;
+    public readonly Rigidbody? Component;
+    public readonly List<Collider> Colliders = new(1);
+    public readonly List<Joint> Joints = new(0);
+    public Vector3 CenterOfMass;
+    /// <summary>The object's pose when it was last read from or written to its transform.</summary>
+    public Vector3 SyncedPosition;
+    public Quaternion SyncedRotation = Quaternion.Identity;
+    /// <summary>Pose and velocity at the start of the current step, after teleports.</summary>
+    public Vector3 StartPosition;
+    public Quaternion StartOrientation = Quaternion.Identity;
+    public Vector3 StartVelocity;
+    internal int Index = -1;
+
+    public PhysicsBody(RigidBody body, GameObject owner, Rigidbody? component)
+    {
+        Body = body;
+        Owner = owner;
+        Component = component;
+        body.Tag = this;
+    }
+
+    public bool IsStatic => Component is null;
+
+    /// <summary>Awake and simulated (static bodies never are).</summary>
+    public bool IsAwake => Component is not null && Body.IsActive;
+
+    public Vector3 ObjectPosition(Vector3 bodyPosition, Quaternion rotation) => bodyPosition - Vector3.Transform(CenterOfMass, rotation);
+
+    /// <summary>Moves the body to where its object is, if the object was moved since the last sync.</summary>
+    public bool SyncFromTransform()
+    {
+        var t = Owner.transform;
+        var p = t.position;
+        var r = t.rotation;
+        if (p == SyncedPosition && r == SyncedRotation) return false;
+        Teleport(p, r);
+        return true;
+    }
+
+    public void Teleport(Vector3 objectPosition, Quaternion rotation)
+    {
+        SyncedPosition = objectPosition;
+        SyncedRotation = rotation;
+        Body.Orientation = rotation.ToJ();
+        Body.Position = (objectPosition + Vector3.Transform(CenterOfMass, rotation)).ToJ();
+        if (!IsStatic) Body.SetActivationState(true);
+    }
+
+    public void WriteToTransform()
+    {
+        var r = Body.Orientation.ToQ();
+        var t = Owner.transform;
+        t.SetPositionAndRotation(ObjectPosition(Body.Position.ToV(), r), r);
+        // Read back: a parented transform may round differently, and the next sync compares with this.
+        SyncedPosition = t.position;
+        SyncedRotation = t.rotation;
+    }
+
+    /// <summary>Friction and bounciness come from the first collider, mass and centre from all of them.</summary>
+    public void RefreshMassAndMaterial()
+    {
+        var mat = Colliders.Count > 0 ? Colliders[0].EffectiveMaterial : PhysicsMaterial.Default;
+        Body.Friction = MathF.Max(0f, float.IsFinite(mat.dynamicFriction) ? mat.dynamicFriction : 0f);
+        Body.Restitution = Math.Clamp(float.IsFinite(mat.bounciness) ? mat.bounciness : 0f, 0f, 1f);
+        if (Component is null) return;
+
+        var oldCom = CenterOfMass;
+        CenterOfMass = ComputeCenterOfMass();
+        for (int i = 0; i < Colliders.Count; i++)
+            foreach (var s in Colliders[i]._shapes)
+                if (s is ColliderShape cs) cs.ShiftBy(CenterOfMass);
+        float mass = Component.mass;
+        try
+        {
+            Body.SetMassInertia(mass);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            Log.Warning($"[Physics] {Owner.name}: its shapes give no usable inertia ({e.Message}); using a unit sphere's");
+            var inertia = Jitter2.LinearMath.JSymmetricMatrix.CreateScale(0.4f * mass, 0.4f * mass, 0.4f * mass);
+            Body.SetMassInertia(inertia, mass);
+        }
+        if (oldCom != CenterOfMass) Teleport(SyncedPosition, SyncedRotation);
+    }
+
+    private Vector3 ComputeCenterOfMass()
+    {
+        Vector3 sum = Vector3.Zero;
+        float total = 0f;
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            foreach (var s in Colliders[i]._shapes)
+            {
+                // Triangles have no volume, and their vertices cannot move: keep the object's origin.
+                if (s is not ColliderShape cs) return Vector3.Zero;
+                cs.ShiftBy(Vector3.Zero);
+                cs.CalculateMassInertia(out _, out var com, out float m);
+                if (!(m > 0f) || !float.IsFinite(m)) continue;
+                sum += com.ToV() * m;
+                total += m;
+            }
+        }
+        return total > 0f ? sum / total : Vector3.Zero;
+    }
+}

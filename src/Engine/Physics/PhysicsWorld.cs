@@ -1,0 +1,423 @@
+using System.Numerics;
+using JWorld = Jitter2.World;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Zuv.Engine;
+
+/// <summary>
+/// The physics of one running game, over a Jitter world stepped on the main thread. Each fixed step:
+/// pending shape and joint changes, transforms into bodies (objects moved by game code teleport),
+/// queued forces and kinematic moves, the Jitter step, bodies back into transforms, broken joints,
+/// then contact and trigger callbacks. Queries first bring the bodies up to date with the transforms.
+/// </summary>
+public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
+{
+    private readonly JWorld _world;
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly Dictionary<GameObject, PhysicsBody> _statics = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ulong, IColliderShape> _shapes = new();
+    private readonly List<Collider> _triggers = new();
+    private readonly List<Collider> _dirtyColliders = new();
+    private readonly List<Joint> _joints = new();
+    private readonly List<RigidBodyShape> _shapeBuffer = new();
+    private readonly List<Collider> _colliderBuffer = new();
+    private int _syncedFrame = -1;
+    private int _stamp;
+    private bool _stepping;
+    private bool _disposed;
+
+    public PhysicsWorld()
+    {
+        _world = new JWorld { Gravity = NullPhysicsWorld.DefaultGravity.ToJ() };
+        Filter = new CollisionFilter();
+        _world.BroadPhaseFilter = Filter;
+        // Smooths boxes sliding over the inner edges of triangle floors.
+        _world.NarrowPhaseFilter = new TriangleEdgeCollisionFilter();
+        Events = new PhysicsEvents();
+        Contacts = new ContactTracker(this);
+        Triggers = new TriggerTracker(this);
+        Queries = new PhysicsQueries(this);
+    }
+
+    /// <summary>The physics world of the running host, or null when it runs another kind (a test's stand-in).</summary>
+    public static PhysicsWorld? Current => EngineHost.HasCurrent ? EngineHost.Current.Physics as PhysicsWorld : null;
+
+    internal static PhysicsWorld? Of(Component c)
+    {
+        var w = Current;
+        return w is null || w._disposed || c.gameObject.IsTemplate ? null : w;
+    }
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToV();
+        set
+        {
+            if (!JitterConvert.IsFinite(value))
+            {
+                Log.Error($"[Physics] Gravity {value} is not a number; keeping {Gravity}");
+                return;
+            }
+            _world.Gravity = value.ToJ();
+            // Resting bodies would otherwise sleep through the change.
+            WakeAll();
+        }
+    }
+
+    public bool AutoSimulation { get; set; } = true;
+
+    /// <summary>Whether ray casts and other queries report trigger colliders by default.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Steps taken so far.</summary>
+    public int StepCount => _stamp;
+
+    internal JWorld Jitter => _world;
+    internal CollisionFilter Filter { get; }
+    internal PhysicsEvents Events { get; }
+    internal ContactTracker Contacts { get; }
+    internal TriggerTracker Triggers { get; }
+    internal PhysicsQueries Queries { get; }
+    internal List<PhysicsBody> Bodies => _bodies;
+    internal List<Collider> TriggerColliders => _triggers;
+    internal List<Joint> Joints => _joints;
+
+    internal bool TryGetShape(ulong shapeId, out IColliderShape shape) => _shapes.TryGetValue(shapeId, out shape!);
+
+    public void Step(float dt)
+    {
+        if (_disposed) return;
+        if (!(dt > 0f) || !float.IsFinite(dt))
+        {
+            Log.Error($"[Physics] Step of {dt} s ignored");
+            return;
+        }
+        if (_stepping)
+        {
+            Log.Error("[Physics] A physics step was asked for from inside a physics callback; ignored");
+            return;
+        }
+        _stepping = true;
+        try
+        {
+            FlushPending();
+            PrepareBodies(dt);
+            for (int i = 0; i < _joints.Count; i++) _joints[i].BeforeStep(dt);
+            _world.Step(dt, multiThread: false);
+            _stamp++;
+            FinishBodies();
+            for (int i = _joints.Count - 1; i >= 0; i--)
+                if (i < _joints.Count) _joints[i].CheckBreak(dt);
+            Contacts.Update(_stamp);
+            Triggers.Update(_stamp);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+        finally
+        {
+            _stepping = false;
+        }
+        Events.Deliver();
+    }
+
+    /// <summary>Brings every body to its object's current pose (objects moved by game code, or while the simulation is off).</summary>
+    public void SyncTransforms()
+    {
+        FlushPending();
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncFromTransform();
+    }
+
+    /// <summary>Syncs at most once per frame, so many queries in one frame cost one pass.</summary>
+    internal void EnsureSynced(int frame)
+    {
+        if (_syncedFrame == frame && _dirtyColliders.Count == 0) return;
+        _syncedFrame = frame;
+        SyncTransforms();
+    }
+
+    private void PrepareBodies(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var pb = _bodies[i];
+            pb.SyncFromTransform();
+            pb.StartPosition = pb.Body.Position.ToV();
+            pb.StartOrientation = pb.Body.Orientation.ToQ();
+            pb.StartVelocity = pb.Component?.velocity ?? Vector3.Zero;
+            pb.Component?.BeforeStep(dt);
+        }
+    }
+
+    private void FinishBodies()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var pb = _bodies[i];
+            if (pb.Component is not { } rb) continue;
+            bool moved = rb.AfterStep();
+            if (moved || pb.Body.IsActive) pb.WriteToTransform();
+        }
+    }
+
+    internal void WakeAll()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+            if (!_bodies[i].IsStatic) _bodies[i].Body.SetActivationState(true);
+    }
+
+    // ---- bodies ----
+
+    internal PhysicsBody AddRigidbody(Rigidbody rb)
+    {
+        var body = _world.CreateRigidBody();
+        var pb = new PhysicsBody(body, rb.gameObject, rb);
+        AddBody(pb);
+        rb._pbody = pb;
+        rb.ApplySettings(pb);
+        pb.Teleport(rb.transform.position, rb.transform.rotation);
+        // Colliders below this object that belonged to static scenery or to a body higher up move here.
+        _colliderBuffer.Clear();
+        rb.gameObject.GetComponentsInChildren(_colliderBuffer);
+        foreach (var c in _colliderBuffer)
+            if (c.isActiveAndEnabled && FindOwner(c) == pb && c._body != pb) Rehome(c);
+        pb.RefreshMassAndMaterial();
+        return pb;
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb, PhysicsBody pb)
+    {
+        _colliderBuffer.Clear();
+        _colliderBuffer.AddRange(pb.Colliders);
+        foreach (var j in pb.Joints.ToArray()) j.Teardown(bodyRemoved: true);
+        foreach (var c in _colliderBuffer) DetachShapes(c);
+        RemoveBody(pb);
+        rb._pbody = null;
+        foreach (var c in _colliderBuffer)
+            if (c.isActiveAndEnabled) AttachShapes(c, FindOrCreateOwner(c));
+    }
+
+    private void AddBody(PhysicsBody pb)
+    {
+        pb.Index = _bodies.Count;
+        _bodies.Add(pb);
+    }
+
+    private void RemoveBody(PhysicsBody pb)
+    {
+        int i = pb.Index;
+        if (i < 0) return;
+        int last = _bodies.Count - 1;
+        _bodies[i] = _bodies[last];
+        _bodies[i].Index = i;
+        _bodies.RemoveAt(last);
+        pb.Index = -1;
+        if (pb.IsStatic) _statics.Remove(pb.Owner);
+        _world.Remove(pb.Body);
+    }
+
+    /// <summary>The body of the nearest live rigid body on the collider's object or above, or null for static scenery.</summary>
+    private static PhysicsBody? FindOwner(Collider c)
+    {
+        for (var t = c.transform; t is not null; t = t.parent)
+        {
+            var comps = t.gameObject._components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody { _pbody: { } pb } && !comps[i].IsDestroyed) return pb;
+        }
+        return null;
+    }
+
+    private PhysicsBody FindOrCreateOwner(Collider c)
+    {
+        var owner = FindOwner(c);
+        if (owner is not null) return owner;
+        var go = c.gameObject;
+        if (_statics.TryGetValue(go, out var pb)) return pb;
+        var body = _world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        pb = new PhysicsBody(body, go, null);
+        _statics[go] = pb;
+        AddBody(pb);
+        pb.Teleport(go.transform.position, go.transform.rotation);
+        return pb;
+    }
+
+    // ---- colliders ----
+
+    internal void Attach(Collider c)
+    {
+        if (c.IsAttached) return;
+        var owner = FindOrCreateOwner(c);
+        AttachShapes(c, owner);
+        owner.RefreshMassAndMaterial();
+    }
+
+    internal void Detach(Collider c, bool dropContacts)
+    {
+        if (dropContacts)
+        {
+            Contacts.Forget(c);
+            Triggers.Forget(c);
+        }
+        var owner = c._body;
+        if (owner is null) return;
+        DetachShapes(c);
+        if (owner.IsStatic && owner.Colliders.Count == 0) RemoveBody(owner);
+        else owner.RefreshMassAndMaterial();
+    }
+
+    /// <summary>Moves a collider to the body it now belongs to, keeping its contacts (the pair continues if it still touches).</summary>
+    private void Rehome(Collider c)
+    {
+        var old = c._body;
+        DetachShapes(c);
+        if (old is not null)
+        {
+            if (old.IsStatic && old.Colliders.Count == 0) RemoveBody(old);
+            else old.RefreshMassAndMaterial();
+        }
+        AttachShapes(c, FindOrCreateOwner(c));
+    }
+
+    private void AttachShapes(Collider c, PhysicsBody owner)
+    {
+        c._body = owner;
+        owner.Colliders.Add(c);
+        BuildShapes(c, owner);
+        if (c.isTrigger && !_triggers.Contains(c)) _triggers.Add(c);
+    }
+
+    private void BuildShapes(Collider c, PhysicsBody owner)
+    {
+        var ownerT = owner.Owner.transform;
+        var t = c.transform;
+        var inv = Quaternion.Inverse(ownerT.rotation);
+        var localPos = ReferenceEquals(t, ownerT) ? Vector3.Zero : Vector3.Transform(t.position - ownerT.position, inv);
+        var localRot = ReferenceEquals(t, ownerT) ? Quaternion.Identity : Quaternion.Normalize(inv * t.rotation);
+        var scale = t.lossyScale;
+        c._builtScale = scale;
+        c._builtLocalPosition = localPos;
+        c._builtLocalRotation = localRot;
+        _shapeBuffer.Clear();
+        try
+        {
+            c.BuildShapes(scale, localPos, localRot, _shapeBuffer);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, c);
+            _shapeBuffer.Clear();
+        }
+        foreach (var s in _shapeBuffer)
+        {
+            owner.Body.AddShape(s, MassInertiaUpdateMode.Preserve);
+            c._shapes.Add(s);
+            _shapes[s.ShapeId] = (IColliderShape)s;
+        }
+    }
+
+    private void DetachShapes(Collider c)
+    {
+        var owner = c._body;
+        if (owner is null) return;
+        foreach (var s in c._shapes)
+        {
+            _shapes.Remove(s.ShapeId);
+            if (s.RigidBody is not null) owner.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        }
+        c._shapes.Clear();
+        owner.Colliders.Remove(c);
+        c._body = null;
+        _triggers.Remove(c);
+    }
+
+    internal void OnTriggerFlagChanged(Collider c)
+    {
+        if (!c.IsAttached) return;
+        if (c.isTrigger) { if (!_triggers.Contains(c)) _triggers.Add(c); }
+        else _triggers.Remove(c);
+        // Contacts of a new trigger end; overlaps of a former trigger end too.
+        Contacts.Forget(c);
+        Triggers.Forget(c);
+        c._body?.Body.SetActivationState(true);
+    }
+
+    internal void MarkColliderDirty(Collider c)
+    {
+        if (c._queued || !c.IsAttached) return;
+        c._queued = true;
+        _dirtyColliders.Add(c);
+    }
+
+    /// <summary>Rebuilds the shapes of colliders whose size, mesh or scale changed, and joints whose settings changed.</summary>
+    internal void FlushPending()
+    {
+        if (_disposed) return;
+        DetectScaleChanges();
+        for (int i = 0; i < _dirtyColliders.Count; i++)
+        {
+            var c = _dirtyColliders[i];
+            c._queued = false;
+            var owner = c._body;
+            if (owner is null || c.IsDestroyed) continue;
+            foreach (var s in c._shapes)
+            {
+                _shapes.Remove(s.ShapeId);
+                if (s.RigidBody is not null) owner.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            }
+            c._shapes.Clear();
+            BuildShapes(c, owner);
+            owner.RefreshMassAndMaterial();
+            owner.Body.SetActivationState(true);
+        }
+        _dirtyColliders.Clear();
+        for (int i = 0; i < _joints.Count; i++) _joints[i].BuildIfNeeded(this);
+    }
+
+    private void DetectScaleChanges()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var pb = _bodies[i];
+            var ownerT = pb.Owner.transform;
+            for (int k = 0; k < pb.Colliders.Count; k++)
+            {
+                var c = pb.Colliders[k];
+                if (c._queued) continue;
+                var t = c.transform;
+                bool changed = t.lossyScale != c._builtScale || c is MeshCollider { MeshChanged: true };
+                if (!changed && !ReferenceEquals(t, ownerT))
+                {
+                    var inv = Quaternion.Inverse(ownerT.rotation);
+                    var localPos = Vector3.Transform(t.position - ownerT.position, inv);
+                    changed = Vector3.DistanceSquared(localPos, c._builtLocalPosition) > 1e-10f
+                              || Mathf.Angle(inv * t.rotation, c._builtLocalRotation) > 1e-3f;
+                }
+                if (changed) MarkColliderDirty(c);
+            }
+        }
+    }
+
+    // ---- joints ----
+
+    internal void AddJoint(Joint j)
+    {
+        if (!_joints.Contains(j)) _joints.Add(j);
+    }
+
+    internal void RemoveJoint(Joint j) => _joints.Remove(j);
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _bodies.Clear();
+        _statics.Clear();
+        _shapes.Clear();
+        _world.Dispose();
+    }
+}
