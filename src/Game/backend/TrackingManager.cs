@@ -1,0 +1,324 @@
+using System.Collections;
+using System.Globalization;
+using Vornix.Platform;
+using Vornix.Utilities;
+using Zuv.Engine;
+
+namespace Vornix.SDK;
+
+/// <summary>
+/// Records named events and delivers them to the backend in batches of at most 5: once 5 wait, or 10 s
+/// after the first arrived. Unsent events survive a pause, a quit or a kill in "tracking.bin"; a batch is
+/// dropped only once the backend answered 200. Cross-promotion events have a queue of their own in memory.
+/// </summary>
+public class TrackingManager : SingletonPersistentAutoCreate<TrackingManager>
+{
+    public const int MAX_SESSION_INTERRUPTED_TIME = 60;
+    public const int MAX_QUEUE = 3000;
+    public const string TRACKING_SAVE = "tracking.bin";
+    public const float WAITING_TIME = 10f;
+    public const int MAX_EVENTS = 5;
+    public const string impressionURL = "tracking/impression";
+    public const string xPromoEndpoint = "tracking/xpromo";
+    public const int EVENT_TIMEOUT = 5;
+    public const int IMPRESSION_TIMEOUT = 30;
+    public const int IMPRESSION_ATTEMPTS = 3;
+
+    /// <summary>The social SDK's app-event log, once a social service plugs in; events are mirrored to it.</summary>
+    public static ISocialAppEvents? SocialAppEvents;
+
+    /// <summary>The clock of session ids and pauses; tests move it.</summary>
+    internal static Func<DateTime> Now = () => DateTime.UtcNow;
+
+    private EventQueue? queue;
+    private readonly EventQueue xPromoQueue = new();
+    private string vxUID = "";
+    private string id = "";
+    public string cfgId = "";
+    private GameInfo? gameInfo;
+    private DateTime startPauseTime = new(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    public bool isSendingEvent => Queue.isSending;
+    public bool isSendingXpromoEvent => xPromoQueue.isSending;
+
+    /// <summary>The session id stamped on new events.</summary>
+    public string SessionId => id;
+
+    internal IReadOnlyList<TrackingEvent> QueuedEvents => Queue.Items;
+    internal IReadOnlyList<TrackingEvent> QueuedXPromoEvents => xPromoQueue.Items;
+
+    private EventQueue Queue => queue ??= LoadQueue();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (_instance is { } live && live && !ReferenceEquals(live, this)) return;
+        if (string.IsNullOrEmpty(cfgId)) cfgId = OfflineData.GetString(SaveString.CFGID, "localConfig");
+        GenerateUID();
+    }
+
+    public void Initialize(GameInfo gameInfo) => SetGameInfo(gameInfo);
+
+    public void SetGameInfo(GameInfo info) => gameInfo = info;
+
+    /// <summary>Hands over the player id and sends whatever waits.</summary>
+    public void SetVXUID(string uid)
+    {
+        vxUID = uid ?? "";
+        StartCheckSendEvents(true);
+        StartCheckSendXPromoEvents(true);
+    }
+
+    public void SetCFGID(string cfgId) => this.cfgId = cfgId ?? "";
+
+    public void SendEvent(string eventName, string? eventValue = null, string? level = null)
+    {
+        if (!Record(Queue, eventName, eventValue, level)) return;
+        StartCheckSendEvents(false);
+    }
+
+    public void SendCrossPromoEvent(string eventName, string? eventValue = null, string? level = null)
+    {
+        if (!Record(xPromoQueue, eventName, eventValue, level)) return;
+        StartCheckSendXPromoEvents(false);
+    }
+
+    public void StartCheckSendEvents(bool forceSendAll = false)
+        => StartCheck(Queue, forceSendAll, () => gameInfo?.trackingEventAPI ?? "", () => StartCheckSendEvents(true));
+
+    public void StartCheckSendXPromoEvents(bool forceSendAll = false)
+        => StartCheck(xPromoQueue, forceSendAll, () => xPromoEndpoint, () => StartCheckSendXPromoEvents(true));
+
+    /// <summary>Sends one impression, up to 3 attempts in all; impressions are never stored.</summary>
+    public void SendImpressionData(TrackingImpressionEvent eventData) => StartRoutine(SendingImpression(eventData));
+
+    /// <summary>Makes sure the social SDK is initialised, reports the app as active to it, then calls back.</summary>
+    public void FBAppActive(Action? callback = null)
+    {
+        var social = SocialAppEvents;
+        if (social is null)
+        {
+            callback?.Invoke();
+            return;
+        }
+        if (social.IsInitialized)
+        {
+            social.ActivateApp();
+            callback?.Invoke();
+            return;
+        }
+        social.Init(() =>
+        {
+            social.ActivateApp();
+            callback?.Invoke();
+        });
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            startPauseTime = Now();
+            SaveQueue();
+            return;
+        }
+        GenerateUID();
+        FBAppActive();
+        StartCheckSendEvents(true);
+        StartCheckSendXPromoEvents(true);
+    }
+
+    // Coming back to the window is when a desktop player comes back online; try what waits.
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused) return;
+        StartCheckSendEvents(true);
+        StartCheckSendXPromoEvents(true);
+    }
+
+    // There is no pause before a desktop window closes, so the queue is written here too.
+    protected override void OnApplicationQuit() => SaveQueue();
+
+    /// <summary>Keeps the session id within 60 s of the last pause or start; otherwise makes a new one.</summary>
+    private void GenerateUID()
+    {
+        var now = Now();
+        if (!string.IsNullOrEmpty(id) && (now - startPauseTime).TotalSeconds <= MAX_SESSION_INTERRUPTED_TIME) return;
+        id = Guid.NewGuid().ToString();
+        startPauseTime = now;
+    }
+
+    private bool Record(EventQueue target, string eventName, string? eventValue, string? level)
+    {
+        if (string.IsNullOrEmpty(eventName))
+        {
+            // The backend refuses nameless events; one in a batch would hold back the batch for ever.
+            Logger.Error("An event without a name is not recorded", Logger.TAG);
+            return false;
+        }
+        SendFBEvent(eventName, eventValue);
+        target.Add(new TrackingEvent
+        {
+            eventName = eventName,
+            value = eventValue,
+            timeInMs = Utils.GetTimeStamp(),
+            id = id,
+            cfgId = cfgId,
+            appVersion = (gameInfo?.buildVersion ?? "") + "-" + (gameInfo?.buildNumber ?? ""),
+            level = level,
+        });
+        return true;
+    }
+
+    private static void SendFBEvent(string eventName, string? eventValue)
+    {
+        var social = SocialAppEvents;
+        if (social is not { IsInitialized: true }) return;
+        double? amount = double.TryParse(eventValue, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : null;
+        social.LogAppEvent(eventName, amount);
+    }
+
+    private void StartCheck(EventQueue q, bool forceSendAll, Func<string> path, Action whenCountedDown)
+    {
+        if (q.Count >= MAX_EVENTS || forceSendAll)
+        {
+            if (q.isSending) return;
+            if (q.countdown is { IsRunning: true }) StopRoutine(q.countdown);
+            q.countdown = null;
+            StartRoutine(SendingLoop(q, path()));
+        }
+        else if (q.countdown is not { IsRunning: true } && q.Count > 0)
+        {
+            q.countdown = StartRoutine(CountDown(q, whenCountedDown));
+        }
+    }
+
+    private static IEnumerator CountDown(EventQueue q, Action whenCountedDown)
+    {
+        yield return new WaitForSeconds(WAITING_TIME);
+        q.countdown = null;
+        whenCountedDown();
+    }
+
+    private IEnumerator SendingLoop(EventQueue q, string path)
+    {
+        if (PlayerId().Length == 0)
+        {
+            Logger.Info("Don't have vxUID", Logger.TAG);
+            yield break;
+        }
+        q.isSending = true;
+        bool online = VornixSDK.IsInternetConnected();
+        if (!online) Logger.Error("Cannot send event when you're offline", Logger.TAG);
+        while (online && q.Count > 0)
+        {
+            var batch = q.TakeBatch(MAX_EVENTS);
+            using (var request = BackendRequest.Post(gameInfo, path, Message(batch), EVENT_TIMEOUT))
+            {
+                if (request is null)
+                {
+                    q.PutBack(batch);
+                    break;
+                }
+                yield return request.Send();
+                switch (BackendRequest.Judge(request))
+                {
+                    case RequestOutcome.Success:
+                        q.Done(batch);
+                        break;
+                    case RequestOutcome.Error:
+                        Logger.Error(request.responseCode + " - Send event Error: " + request.error, Logger.TAG);
+                        q.PutBack(batch);
+                        break;
+                    default:
+                        // Only a 200 says the batch was stored; anything else keeps it for the next try.
+                        Logger.Info("Server response with code : " + request.responseCode, Logger.TAG);
+                        q.PutBack(batch);
+                        break;
+                }
+            }
+            if (q.Count > 0) yield return new WaitForSeconds(1f);
+        }
+        q.isSending = false;
+    }
+
+    private TrackingMessage Message(EventQueue.Batch batch)
+    {
+        var device = DeviceInfo.Instance;
+        return new TrackingMessage
+        {
+            bundleId = gameInfo?.bundleId ?? "",
+            country = device.Country,
+            device = device.DeviceModel,
+            platform = device.Platform,
+            vxUid = PlayerId(),
+            osVersion = device.OsVersion,
+            vxSdkVersion = VornixSDK.VERSION,
+            subMessages = batch.events,
+            batchId = batch.id,
+        };
+    }
+
+    /// <summary>
+    /// The id handed over, else the one device identity holds: after an offline start nobody hands it
+    /// over, and the events would otherwise wait until the next start.
+    /// </summary>
+    private string PlayerId()
+    {
+        if (vxUID.Length > 0) return vxUID;
+        var device = DeviceInfo.Instance;
+        return device.IsInitialized ? device.VXUID : "";
+    }
+
+    private IEnumerator SendingImpression(TrackingImpressionEvent eventData)
+    {
+        var body = Utils.GetBodyRawFromSerializeClass(eventData);
+        for (int attempt = 1; attempt <= IMPRESSION_ATTEMPTS; attempt++)
+        {
+            using var request = BackendRequest.PostRaw(gameInfo, impressionURL, body, IMPRESSION_TIMEOUT);
+            if (request is null) yield break;
+            yield return request.Send();
+            var outcome = BackendRequest.Judge(request);
+            if (outcome == RequestOutcome.Success) yield break;
+            if (outcome == RequestOutcome.Error) Logger.Error(request.responseCode + " - Send event Error: " + request.error, Logger.TAG);
+            else Logger.Info("Server response with code : " + request.responseCode, Logger.TAG);
+        }
+    }
+
+    private static EventQueue LoadQueue()
+    {
+        var loaded = new EventQueue(MAX_QUEUE);
+        if (!Utils.IsSaveFileExist(TRACKING_SAVE)) return loaded;
+        try
+        {
+            var stored = Utils.LoadFile<List<TrackingEvent>>(TRACKING_SAVE);
+            if (stored is null) return loaded;
+            foreach (var e in stored)
+                if (e is not null && !string.IsNullOrEmpty(e.eventName)) loaded.Add(e);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Logger.Error(TRACKING_SAVE + " unreadable, starting with no stored events: " + e.Message, Logger.TAG);
+        }
+        return loaded;
+    }
+
+    private void SaveQueue()
+    {
+        var all = Queue.Snapshot();
+        if (all.Count == 0)
+        {
+            Utils.DeleteSaveFile(TRACKING_SAVE);
+            return;
+        }
+        if (!Utils.SaveFile(all, TRACKING_SAVE)) Logger.Error("[TrackingEvents]: " + TRACKING_SAVE + " not written", Logger.TAG);
+    }
+
+    /// <summary>Forgets the instance and the hooks, as a new process would.</summary>
+    internal static void ResetInstance()
+    {
+        _instance = null;
+        SocialAppEvents = null;
+        Now = () => DateTime.UtcNow;
+    }
+}
