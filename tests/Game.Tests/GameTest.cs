@@ -32,6 +32,19 @@ public abstract class GameTest : IDisposable
 
     protected string PackagedDir => Path.Combine(TempDir, "packaged");
 
+    /// <summary>Frames are simulated, the network is not: steps with real time in between until the condition holds.</summary>
+    protected bool StepUntilReal(Func<bool> condition, double seconds = 10)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) return false;
+            Thread.Sleep(5);
+            Host.Step(1);
+        }
+        return true;
+    }
+
     protected List<string> Errors() { lock (LogLines) return LogLines.Where(l => l.level == LogLevel.Error).Select(l => l.line).ToList(); }
 
     protected List<string> Lines(LogLevel level) { lock (LogLines) return LogLines.Where(l => l.level == level).Select(l => l.line).ToList(); }
