@@ -19,23 +19,37 @@ public sealed class Canvas : Component
     protected internal override void OnDisable() => RenderLists.Current.Canvases.Remove(this);
     protected internal override void OnDestroy() => RenderLists.Current.Canvases.Remove(this);
 
-    /// <summary>A full-screen canvas object.</summary>
+    /// <summary>A full-screen canvas object whose elements take the pointer.</summary>
     public static Canvas Create(string name = "Canvas", int sortingOrder = 0)
     {
         var go = GameObject.CreateUI(name);
         go.rectTransform!.Stretch();
         var c = go.AddComponent<Canvas>();
         c.sortingOrder = sortingOrder;
+        go.AddComponent<GraphicRaycaster>().priority = RaycastPriority(sortingOrder, 0);
         return c;
     }
 
-    /// <summary>A full-screen canvas with the three layer roots, each stretched over the screen.</summary>
+    /// <summary>
+    /// A full-screen canvas with the three layer roots, each stretched over the screen and each with
+    /// its own raycaster, so a later layer takes the pointer before an earlier one.
+    /// </summary>
     public static Canvas CreateLayered(string name = "Canvas", int sortingOrder = 0)
     {
-        var c = Create(name, sortingOrder);
-        foreach (var layer in LayerNames) GameObject.CreateUI(layer, c.transform).rectTransform!.Stretch();
+        var go = GameObject.CreateUI(name);
+        go.rectTransform!.Stretch();
+        var c = go.AddComponent<Canvas>();
+        c.sortingOrder = sortingOrder;
+        for (int i = 0; i < LayerNames.Length; i++)
+        {
+            var layer = GameObject.CreateUI(LayerNames[i], c.transform);
+            layer.rectTransform!.Stretch();
+            layer.AddComponent<GraphicRaycaster>().priority = RaycastPriority(sortingOrder, i + 1);
+        }
         return c;
     }
+
+    private static int RaycastPriority(int sortingOrder, int layer) => GraphicRaycaster.DefaultPriority + sortingOrder * 10 + layer;
 
     /// <summary>The root of a layer (0 background, 1 foreground, 2 overlay) of a layered canvas.</summary>
     public RectTransform GetLayer(int index)
@@ -98,9 +112,9 @@ public interface ICanvasVisitor
 }
 
 /// <summary>Fades a whole subtree and can make it ignore the pointer.</summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IRaycastGroup
 {
     public float alpha = 1f;
     public bool interactable = true;
-    public bool blocksRaycasts = true;
+    public bool blocksRaycasts { get; set; } = true;
 }

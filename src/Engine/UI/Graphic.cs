@@ -6,7 +6,7 @@ namespace Zuv.Engine;
 /// Base of drawn screen elements (images and texts): a colour, whether the pointer can hit it, and
 /// the tint a button puts on it for its pressed and disabled looks.
 /// </summary>
-public abstract class Graphic : Component, IColorTarget
+public abstract class Graphic : Component, IColorTarget, IRaycastTarget
 {
     private Color _color = Color.white;
 
@@ -17,7 +17,7 @@ public abstract class Graphic : Component, IColorTarget
     }
 
     /// <summary>Takes pointer hits inside its rectangle.</summary>
-    public bool raycastTarget = true;
+    public bool raycastTarget { get; set; } = true;
 
     /// <summary>Multiplied into the colour when drawn; buttons use it for their state looks.</summary>
     public Color tint = Color.white;
@@ -29,18 +29,6 @@ public abstract class Graphic : Component, IColorTarget
 
     /// <summary>Colour as drawn, before the fades of enclosing canvas groups.</summary>
     public Color drawColor => _color * tint;
-
-    /// <summary>True when the pointer at this screen point hits this element.</summary>
-    public virtual bool Raycast(Vector2 screenPoint)
-    {
-        if (!raycastTarget || !isActiveAndEnabled) return false;
-        for (var t = transform; t is not null; t = t.parent)
-        {
-            var g = t.gameObject.GetComponent<CanvasGroup>();
-            if (g is not null && g.enabled && !g.blocksRaycasts) return false;
-        }
-        return rectTransform.ContainsScreenPoint(screenPoint);
-    }
 
     /// <summary>Product of the alphas of the enclosing canvas groups.</summary>
     public float groupAlpha

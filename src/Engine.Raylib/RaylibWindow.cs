@@ -1,0 +1,145 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Zuv.Engine.Raylib;
+
+public sealed class WindowOptions
+{
+    public int width = 540;
+    public int height = 960;
+    public bool fullscreen;
+    public bool resizable = true;
+    public bool vsync = true;
+    /// <summary>Frames per second to pace to; 0 runs as fast as the device allows (benchmarks).</summary>
+    public int targetFps = 60;
+    public bool msaa = true;
+    public bool hidden;
+    public string title = "Zuv";
+}
+
+/// <summary>
+/// The native window and its loop. Plugs the renderer, sound, pointer and keys into a host, then runs
+/// frames until the window closes, the game quits or a frame budget runs out. Closing, minimising
+/// or losing focus is the desktop's "pause": the host raises its pause event so state gets saved.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private static bool _open;
+    private bool _hadFocus;
+    private bool _disposed;
+
+    private RaylibWindow(WindowOptions options)
+    {
+        Options = options;
+        Renderer = new RaylibRenderer();
+        Audio = new RaylibAudioOutput();
+        Pointers = new RaylibPointerSource(() => Renderer.letterbox.scale > 0 ? Renderer.letterbox : CurrentLetterbox());
+        Keys = new RaylibKeySource();
+    }
+
+    public WindowOptions Options { get; }
+    public RaylibRenderer Renderer { get; }
+    public RaylibAudioOutput Audio { get; }
+    public RaylibPointerSource Pointers { get; }
+    public RaylibKeySource Keys { get; }
+    public int FramesRun { get; private set; }
+
+    /// <summary>Why a window cannot be opened here, or null when it can (a display is set).</summary>
+    public static string? WhyUnavailable()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return "no display (DISPLAY is not set)";
+        return null;
+    }
+
+    /// <summary>Opens the window; null with a log line when no window can be made (no display, no GL).</summary>
+    public static RaylibWindow? Open(WindowOptions? options = null)
+    {
+        options ??= new WindowOptions();
+        if (_open) throw new InvalidOperationException("Only one window can be open at a time");
+        if (WhyUnavailable() is { } why)
+        {
+            Log.Error($"[Window] Cannot open a window: {why}");
+            return null;
+        }
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = (ConfigFlags)0;
+        if (options.resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.vsync) flags |= ConfigFlags.VSyncHint;
+        if (options.msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (options.hidden) flags |= ConfigFlags.HiddenWindow;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.width, options.height, options.title);
+        if (!RL.IsWindowReady())
+        {
+            Log.Error("[Window] The window could not be created (no OpenGL 3.3 context?)");
+            return null;
+        }
+        _open = true;
+        RL.SetWindowMinSize(180, 320);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(options.targetFps);
+        if (options.fullscreen) RL.ToggleBorderlessWindowed();
+        return new RaylibWindow(options);
+    }
+
+    /// <summary>Makes the host draw, sound, and read input through this window.</summary>
+    public void Attach(EngineHost host)
+    {
+        host.Renderer = Renderer;
+        host.Audio = Audio;
+        host.Pointers = Pointers;
+        host.Keys = Keys;
+        host.AddSystem(FramePhase.Input, Renderer.Console);
+    }
+
+    /// <summary>
+    /// Runs frames until the window is closed, the game quits, or <paramref name="maxFrames"/> frames
+    /// have run (when positive). With <paramref name="screenshotPath"/> the last frame is saved as PNG.
+    /// Ends by raising the host's pause and quit events.
+    /// </summary>
+    public int Run(EngineHost host, int maxFrames = 0, string? screenshotPath = null)
+    {
+        int frames = 0;
+        while (!RL.WindowShouldClose() && !host.QuitRequested && (maxFrames <= 0 || frames < maxFrames))
+        {
+            UpdateFocus(host);
+            bool last = maxFrames > 0 && frames == maxFrames - 1;
+            if (last && screenshotPath is not null) Renderer.screenshotPath = screenshotPath;
+            float dt = RL.GetFrameTime();
+            if (dt <= 0f || frames == 0) dt = 1f / Math.Max(30, Options.targetFps > 0 ? Options.targetFps : 60);
+            host.Frame(dt);
+            frames++;
+            FramesRun++;
+        }
+        // A window close is the phone's "app went to the background, then was killed".
+        host.SetPaused(true);
+        host.Quit();
+        return frames;
+    }
+
+    private void UpdateFocus(EngineHost host)
+    {
+        bool focused = RL.IsWindowFocused();
+        bool minimised = RL.IsWindowMinimized();
+        // Some desktops (a bare X server) never focus a window: pause only after focus was seen once.
+        if (focused) _hadFocus = true;
+        if (!_hadFocus) return;
+        host.SetFocused(focused && !minimised);
+        host.SetPaused(!focused || minimised);
+    }
+
+    private static Letterbox CurrentLetterbox() => Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), RectTransform.ReferenceResolution);
+
+    /// <summary>Saves what is on screen now as a PNG (for tools; the loop uses the renderer's screenshot).</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Renderer.Dispose();
+        Audio.Dispose();
+        RL.CloseWindow();
+        _open = false;
+    }
+}
