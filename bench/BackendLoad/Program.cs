@@ -32,6 +32,7 @@ var elapsed = DateTime.UtcNow - started;
 var latencies = clients.SelectMany(c => c.LatenciesMs).Order().ToArray();
 var sent = clients.Sum(c => c.EventsAccepted);
 var failures = clients.Sum(c => c.Failures);
+var resent = clients.Sum(c => c.Resent);
 var stored = await host.EventCountAsync();
 
 string Ms(double q) => latencies.Length == 0 ? "-" : latencies[Math.Min(latencies.Length - 1, (int)(q * latencies.Length))].ToString("0.00", CultureInfo.InvariantCulture) + " ms";
@@ -41,4 +42,5 @@ Console.WriteLine($"latency p50   {Ms(0.50)}");
 Console.WriteLine($"latency p99   {Ms(0.99)}");
 Console.WriteLine($"latency max   {Ms(1.0)}");
 Console.WriteLine($"events        {sent} accepted, {stored} stored by the server: {(sent == stored ? "match" : "MISMATCH")}");
+Console.WriteLine($"re-sent       {resent} batches sent twice under one batch id, stored once");
 return sent == stored && failures == 0 ? 0 : 1;

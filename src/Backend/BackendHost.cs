@@ -41,7 +41,7 @@ public sealed class BackendHost : IAsyncDisposable
 
     public BackendOptions Options => backend.Options;
 
-    /// <summary>Faults to answer with, scripted per path; only this process can reach it.</summary>
+    /// <summary>Faults to answer with, scripted per path; only this process can reach it, and only with <see cref="BackendOptions.EnableFaults"/>.</summary>
     public FaultScript Faults { get; }
 
     public static async Task<BackendHost> StartAsync(BackendOptions options, CancellationToken cancellationToken = default)
@@ -73,8 +73,8 @@ public sealed class BackendHost : IAsyncDisposable
         {
             var backend = new BackendContext(db, options, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Zuv.Backend"));
             await PrepareStoreAsync(backend);
-            var faults = new FaultScript();
-            app.Use(faults.InvokeAsync);
+            var faults = new FaultScript(options.EnableFaults);
+            if (faults.Enabled) app.Use(faults.InvokeAsync);
             app.UseRouting();
             app.Use(TokenCheck.Middleware(backend));
             AuthEndpoints.Map(app, backend);

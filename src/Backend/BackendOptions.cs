@@ -36,6 +36,12 @@ public sealed class BackendOptions
 
     public TimeSpan MessageLifetime { get; init; } = TimeSpan.FromDays(7);
 
+    /// <summary>
+    /// Lets in-process tests script faults through <see cref="BackendHost.Faults"/>. Off by default, and
+    /// neither the command line, the environment nor any request can turn it on.
+    /// </summary>
+    public bool EnableFaults { get; init; }
+
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     public LogLevel MinimumLogLevel { get; init; } = LogLevel.Warning;

@@ -13,7 +13,13 @@ public sealed class Db : IAsyncDisposable
 {
     const int MaxWritesPerCommit = 256;
 
-    const string Schema = """
+    /// <summary>
+    /// Schema steps in order; a file remembers how many it has had in its user_version, and a start applies
+    /// the rest, each in one transaction. Steps are only ever appended.
+    /// </summary>
+    static readonly string[] Migrations =
+    [
+        """
         CREATE TABLE IF NOT EXISTS players (
             vx_uid TEXT PRIMARY KEY, advertising_id TEXT NOT NULL, developer_device_id TEXT NOT NULL,
             bundle_id TEXT NOT NULL, platform TEXT NOT NULL, country TEXT NOT NULL, device TEXT NOT NULL,
@@ -44,7 +50,14 @@ public sealed class Db : IAsyncDisposable
         CREATE TABLE IF NOT EXISTS push_registrations (
             bundle_id TEXT NOT NULL, vx_uid TEXT NOT NULL, token TEXT NOT NULL, platform TEXT NOT NULL,
             country TEXT NOT NULL, updated_ms INTEGER NOT NULL, PRIMARY KEY (bundle_id, vx_uid));
-        """;
+        """,
+        // Batches already stored, so that a batch sent again after a lost answer is not stored twice.
+        """
+        CREATE TABLE IF NOT EXISTS batches (
+            channel TEXT NOT NULL, vx_uid TEXT NOT NULL, batch_id TEXT NOT NULL, received_ms INTEGER NOT NULL,
+            PRIMARY KEY (channel, vx_uid, batch_id));
+        """,
+    ];
 
     readonly string connectionString;
     readonly SqliteConnection writer;
@@ -75,9 +88,28 @@ public sealed class Db : IAsyncDisposable
         var db = new Db(path, connectionString, await ConnectAsync(connectionString));
         // WAL is remembered in the file itself, so it is set once here.
         await new Session(db.writer, null).ExecuteAsync("PRAGMA journal_mode=WAL;");
-        await new Session(db.writer, null).ExecuteAsync(Schema);
+        await db.MigrateAsync();
         db.writerLoop = Task.Run(db.RunWritesAsync);
         return db;
+    }
+
+    /// <summary>How many schema steps this file has had.</summary>
+    public static int SchemaVersion => Migrations.Length;
+
+    async Task MigrateAsync()
+    {
+        var session = new Session(writer, null);
+        var applied = Convert.ToInt32(await session.ScalarAsync("PRAGMA user_version;"));
+        if (applied > Migrations.Length)
+            throw new InvalidOperationException($"{Path} was written by a newer server (schema {applied}, this one knows {Migrations.Length})");
+        for (var step = applied; step < Migrations.Length; step++)
+        {
+            using var transaction = writer.BeginTransaction();
+            var inStep = new Session(writer, transaction);
+            await inStep.ExecuteAsync(Migrations[step]);
+            await inStep.ExecuteAsync($"PRAGMA user_version = {step + 1};");
+            transaction.Commit();
+        }
     }
 
     public async Task<T> ReadAsync<T>(Func<Session, Task<T>> work)

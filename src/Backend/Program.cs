@@ -1,5 +1,7 @@
 using Zuv.Backend;
 
+if (AdminCommands.IsCommand(args)) return await AdminCommands.RunAsync(args, Console.Out, Console.Error);
+
 BackendHost host;
 try
 {

@@ -10,7 +10,7 @@ public sealed class FaultScriptTests
     [Fact]
     public async Task TheNextRequestsAnswerTheScriptedStatusAndAreNotHandled()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartWithFaultsAsync();
         var vxUid = Wire.NewId();
         server.Host.Faults.Add("tracking/event", Fault.Status(500), times: 2);
 
@@ -30,7 +30,7 @@ public sealed class FaultScriptTests
     [Fact]
     public async Task FaultsOfOnePathLeaveOtherPathsAlone()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartWithFaultsAsync();
         server.Host.Faults.Add("/tracking/xpromo/", Fault.Status(503));
 
         using var other = await server.PostAsync("tracking/event", ClientRequests.Batch(Wire.NewId(), "open"));
@@ -43,7 +43,7 @@ public sealed class FaultScriptTests
     [Fact]
     public async Task FaultsAreSpentInTheOrderScripted()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartWithFaultsAsync();
         server.Host.Faults.Add("rc/build", Fault.Status(204));
         server.Host.Faults.Add("rc/build", Fault.Garbled());
         server.Host.Faults.Add("rc/build", Fault.Status(301));
@@ -63,7 +63,7 @@ public sealed class FaultScriptTests
     [Fact]
     public async Task AGarbledAnswerIsNotJsonAndTheRequestIsNotHandled()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartWithFaultsAsync();
         var vxUid = Wire.NewId();
         server.Host.Faults.Add("tracking/event", Fault.Garbled());
 
@@ -78,7 +78,7 @@ public sealed class FaultScriptTests
     [Fact]
     public async Task ADelayedRequestIsAnsweredLateAndThenHandled()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartWithFaultsAsync();
         var vxUid = Wire.NewId();
         server.Host.Faults.Add("tracking/event", Fault.After(TimeSpan.FromMilliseconds(300)));
 
@@ -93,7 +93,7 @@ public sealed class FaultScriptTests
     [Fact]
     public async Task ADelayLongerThanTheClientTimeOutFailsTheRequestAndTheNextOneIsServed()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartWithFaultsAsync();
         using var impatient = new HttpClient { BaseAddress = server.Host.BaseAddress, Timeout = TimeSpan.FromMilliseconds(200) };
         impatient.DefaultRequestHeaders.Add("Vornix-Token", TestServer.Token);
         server.Host.Faults.Add("rc/build", Fault.After(TimeSpan.FromSeconds(30)));
@@ -107,7 +107,7 @@ public sealed class FaultScriptTests
     [Fact]
     public async Task ADisconnectGivesTheClientANetworkError()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartWithFaultsAsync();
         server.Host.Faults.Add("player/auth/v2", Fault.Disconnect());
 
         await Assert.ThrowsAsync<HttpRequestException>(() => server.PostAsync("player/auth/v2", new Contracts.AuthenInfo { vxUid = "x" }));
@@ -117,7 +117,7 @@ public sealed class FaultScriptTests
     [Fact]
     public async Task ClearedFaultsAreNotSpent()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await TestServer.StartWithFaultsAsync();
         server.Host.Faults.Add("rc/build", Fault.Status(500), times: 5);
 
         server.Host.Faults.Clear();

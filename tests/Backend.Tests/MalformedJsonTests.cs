@@ -54,12 +54,29 @@ public sealed class MalformedJsonTests(ServerFixture fixture) : IClassFixture<Se
     }
 
     [Fact]
-    public async Task AnOversizedBodyIsRefused()
+    public async Task AnOversizedBodyIsRefusedWithAReasonAndStoresNothing()
     {
-        var huge = $$"""{"vxUid":"x","subMessages":[],"device":"{{new string('a', 300 * 1024)}}"}""";
+        var vxUid = Wire.NewId();
+        var huge = $$"""{"vxUid":"{{vxUid}}","subMessages":[{"eventName":"open","timeInMs":1}],"device":"{{new string('a', 300 * 1024)}}"}""";
 
         using var response = await server.PostRawAsync("tracking/event", huge);
 
-        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, response.StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+        using var reply = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
+        Assert.Equal("body too large", Wire.Message(reply.RootElement));
+        Assert.Equal(0, await server.Host.EventCountAsync(vxUid));
+    }
+
+    [Theory]
+    [InlineData("{", "malformed JSON")]
+    [InlineData("""{"vxUid":"a","subMessages":[{"eventName":"open","timeInMs":"soon"}]}""", "malformed JSON at $.subMessages[0].timeInMs")]
+    public async Task TheReasonIsShortAndSaysWhere(string body, string reasonStart)
+    {
+        using var response = await server.PostRawAsync("tracking/event", body);
+
+        using var reply = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
+        var reason = Wire.Message(reply.RootElement);
+        Assert.StartsWith(reasonStart, reason);
+        Assert.True(reason.Length <= 80, reason);
     }
 }

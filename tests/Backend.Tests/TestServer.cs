@@ -24,6 +24,9 @@ public sealed class TestServer : IAsyncDisposable
     public static async Task<TestServer> StartAsync(BackendOptions? options = null) =>
         new(await BackendHost.StartAsync(options ?? new BackendOptions()));
 
+    /// <summary>A server whose faults can be scripted.</summary>
+    public static Task<TestServer> StartWithFaultsAsync() => StartAsync(new BackendOptions { EnableFaults = true });
+
     public Task<HttpResponseMessage> PostAsync<T>(string path, T body, string? token = Token) =>
         PostRawAsync(path, WireJson.Serialize(body), token);
 

@@ -11,6 +11,8 @@ public sealed class TrackingMessage
     public string osVersion = "";
     public string vxSdkVersion = "";
     public List<TrackingEvent>? subMessages;
+    /// <summary>The same for every sending of one batch; a batch id already stored is answered "ok" and not stored again. Empty: no check.</summary>
+    public string batchId = "";
 }
 
 public sealed class TrackingEvent

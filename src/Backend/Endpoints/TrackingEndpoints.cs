@@ -11,6 +11,8 @@ static class TrackingEndpoints
     /// <summary>The game sends at most 5; a much larger batch is not from the game.</summary>
     public const int MaxBatch = 100;
 
+    public const int MaxBatchIdLength = 64;
+
     public static void Map(IEndpointRouteBuilder routes, BackendContext backend)
     {
         routes.MapJsonPost<TrackingMessage>(backend, backend.Options.EventApi, (m, http) => StoreBatchAsync(backend, http, m, TrackingChannel.Events));
@@ -33,10 +35,16 @@ static class TrackingEndpoints
         if (batch.subMessages is not { } events) return backend.Reject(http, "subMessages is required");
         if (events.Count > MaxBatch) return backend.Reject(http, $"a batch holds at most {MaxBatch} events");
         if (events.Any(e => e is null || string.IsNullOrEmpty(e.eventName))) return backend.Reject(http, "every event needs an eventName");
+        var batchId = batch.batchId ?? "";
+        if (batchId.Length > MaxBatchIdLength) return backend.Reject(http, $"batchId is longer than {MaxBatchIdLength}");
 
         var now = backend.NowMs;
         await backend.Db.WriteAsync(async s =>
         {
+            if (batchId.Length > 0 && await s.ExecuteAsync(
+                    "INSERT INTO batches (channel, vx_uid, batch_id, received_ms) VALUES ($channel, $vx, $batch, $now) ON CONFLICT DO NOTHING",
+                    ("$channel", ChannelName(channel)), ("$vx", batch.vxUid), ("$batch", batchId), ("$now", now)) == 0)
+                return; // stored before: the answer to the first sending was lost
             foreach (var e in events)
             {
                 await s.ExecuteAsync("""

@@ -10,6 +10,8 @@ public enum FaultKind
     Garbled,
     /// <summary>Drop the connection without an answer.</summary>
     Disconnect,
+    /// <summary>Handle the request as usual, then drop the connection instead of answering.</summary>
+    LostReply,
 }
 
 public sealed record Fault(FaultKind Kind, int StatusCode = 500, TimeSpan Delay = default)
@@ -23,4 +25,6 @@ public sealed record Fault(FaultKind Kind, int StatusCode = 500, TimeSpan Delay 
     public static Fault Garbled() => new(FaultKind.Garbled);
 
     public static Fault Disconnect() => new(FaultKind.Disconnect);
+
+    public static Fault LostReply() => new(FaultKind.LostReply);
 }

@@ -5,10 +5,16 @@ namespace Zuv.Backend.Faults;
 
 /// <summary>
 /// Test hook: faults queued per path, each spent by one request, in the order they were added. Reachable
-/// only in-process through <see cref="BackendHost.Faults"/>, never over HTTP. Also counts requests per path.
+/// only in-process through <see cref="BackendHost.Faults"/>, never over HTTP, and only when the host was
+/// started with <see cref="BackendOptions.EnableFaults"/>. Also counts requests per path.
 /// </summary>
 public sealed class FaultScript
 {
+    internal FaultScript(bool enabled) => Enabled = enabled;
+
+    /// <summary>Whether the host answers scripted faults; when off, scripting one is refused.</summary>
+    public bool Enabled { get; }
+
     readonly object gate = new();
     readonly Dictionary<string, Queue<Fault>> pending = new(StringComparer.OrdinalIgnoreCase);
     readonly Dictionary<string, int> requests = new(StringComparer.OrdinalIgnoreCase);
@@ -17,6 +23,7 @@ public sealed class FaultScript
     public void Add(string path, Fault fault, int times = 1)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(times);
+        if (!Enabled) throw new InvalidOperationException("fault injection is off; start the host with BackendOptions.EnableFaults");
         lock (gate)
         {
             var key = Normalize(path);
@@ -73,6 +80,20 @@ public sealed class FaultScript
                 break;
             case FaultKind.Disconnect:
                 http.Abort();
+                break;
+            case FaultKind.LostReply:
+                // The answer goes to a buffer nobody reads, so the work is done and the client hears nothing.
+                var answer = http.Response.Body;
+                http.Response.Body = Stream.Null;
+                try
+                {
+                    await next(http);
+                }
+                finally
+                {
+                    http.Response.Body = answer;
+                    http.Abort();
+                }
                 break;
         }
     }

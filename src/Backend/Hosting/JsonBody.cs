@@ -2,14 +2,13 @@ using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
-using Microsoft.Extensions.Logging;
 using Zuv.Backend.Contracts;
 
 namespace Zuv.Backend.Hosting;
 
 static class JsonBody
 {
-    /// <summary>A POST endpoint whose body is read as <typeparamref name="T"/>; unreadable JSON answers 400, a too large body 413.</summary>
+    /// <summary>A POST endpoint whose body is read as <typeparamref name="T"/>; an unreadable or too large body answers 400 and changes nothing.</summary>
     public static RouteHandlerBuilder MapJsonPost<T>(this IEndpointRouteBuilder routes, BackendContext backend, string path,
         Func<T, HttpContext, Task<IResult>> handle) where T : class =>
         routes.MapPost(path, async (HttpContext http) =>
@@ -21,13 +20,18 @@ static class JsonBody
             }
             catch (JsonException e)
             {
-                return backend.Reject(http, "malformed JSON: " + e.Message);
+                return backend.Reject(http, ShortReason(e));
             }
             catch (BadHttpRequestException e)
             {
-                backend.Log.LogWarning("Refused {Path}: {Reason}", http.Request.Path, e.Message);
-                return Reply.Status(e.StatusCode, e.Message);
+                return backend.Reject(http, e.StatusCode == StatusCodes.Status413PayloadTooLarge ? "body too large" : "unreadable body");
             }
             return body is null ? backend.Reject(http, "the body is JSON null") : await handle(body, http);
         });
+
+    // The serializer's own message quotes types and can run long; where it broke is enough.
+    static string ShortReason(JsonException e) =>
+        e.Path is { Length: > 0 } where && where != "$"
+            ? $"malformed JSON at {where}"
+            : e.LineNumber is { } line ? $"malformed JSON at line {line + 1}" : "malformed JSON";
 }

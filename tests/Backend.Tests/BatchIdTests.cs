@@ -1,0 +1,69 @@
+using System.Net;
+using Zuv.Backend.Contracts;
+using Zuv.Backend.Faults;
+
+namespace Zuv.Backend.Tests;
+
+public sealed class BatchIdTests
+{
+    static TrackingMessage Batch(string vxUid, string batchId, params string[] names)
+    {
+        var batch = ClientRequests.Batch(vxUid, names);
+        batch.batchId = batchId;
+        return batch;
+    }
+
+    [Fact]
+    public async Task ABatchSentAgainAfterItsAnswerWasLostIsStoredOnce()
+    {
+        await using var server = await TestServer.StartWithFaultsAsync();
+        var vxUid = Wire.NewId();
+        var batch = Batch(vxUid, "b-1", "open", "loading_start");
+        server.Host.Faults.Add("tracking/event", Fault.LostReply());
+
+        await Assert.ThrowsAsync<HttpRequestException>(() => server.PostAsync("tracking/event", batch));
+        using var again = await server.PostAsync("tracking/event", batch);
+
+        Assert.Equal(HttpStatusCode.OK, again.StatusCode);
+        Assert.Equal(["open", "loading_start"], (await server.Host.EventsAsync(vxUid)).Select(e => e.Event.eventName));
+    }
+
+    public static TheoryData<string, string, bool, string, bool> Cases => new()
+    {
+        // first batch id, second batch id, same player, path of the second, second stored
+        { "b-1", "b-1", true, "tracking/event", false },
+        { "b-1", "b-2", true, "tracking/event", true },
+        { "", "", true, "tracking/event", true },
+        { "b-1", "b-1", false, "tracking/event", true },
+        { "b-1", "b-1", true, "tracking/xpromo", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public async Task OnlyTheSameBatchIdOfTheSamePlayerOnTheSameChannelIsADuplicate(
+        string firstId, string secondId, bool samePlayer, string secondPath, bool secondStored)
+    {
+        await using var server = await TestServer.StartAsync();
+        var ann = Wire.NewId();
+        var second = samePlayer ? ann : Wire.NewId();
+        var channel = secondPath == "tracking/xpromo" ? TrackingChannel.XPromo : TrackingChannel.Events;
+        await server.PostOkAsync("tracking/event", Batch(ann, firstId, "open"));
+
+        await server.PostOkAsync(secondPath, Batch(second, secondId, "open"));
+
+        var before = second == ann && channel == TrackingChannel.Events ? 1 : 0;
+        Assert.Equal(before + (secondStored ? 1 : 0), await server.Host.EventCountAsync(second, channel));
+    }
+
+    [Fact]
+    public async Task AnOverlongBatchIdIsRefused()
+    {
+        await using var server = await TestServer.StartAsync();
+        var vxUid = Wire.NewId();
+
+        using var response = await server.PostAsync("tracking/event", Batch(vxUid, new string('x', 65), "open"));
+
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+        Assert.Equal(0, await server.Host.EventCountAsync(vxUid));
+    }
+}
