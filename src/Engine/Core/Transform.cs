@@ -17,6 +17,9 @@ public class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    /// <summary>Bumped whenever a clean transform changes, so the physics can tell when it must re-read poses.</summary>
+    internal static int ChangeCount;
+
     public Transform? parent
     {
         get => _parent;
@@ -244,6 +247,7 @@ public class Transform : Component
     {
         if (_dirty) return;
         _dirty = true;
+        ChangeCount++;
         foreach (var c in _children) c.MarkDirty();
     }
 

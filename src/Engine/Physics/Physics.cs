@@ -22,7 +22,7 @@ public static class Physics
         get
         {
             var w = PhysicsWorld.Current;
-            w?.EnsureSynced(EngineHost.Current.Time.frameCount);
+            w?.EnsureSynced();
             return w;
         }
     }

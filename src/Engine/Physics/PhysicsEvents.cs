@@ -21,6 +21,8 @@ internal sealed class PhysicsEvents
     private readonly List<Entry> _queue = new();
     private readonly List<ICollisionHandler> _collisionHandlers = new();
     private readonly List<ITriggerHandler> _triggerHandlers = new();
+    // Receivers whose enter was dropped because the partner went first: they get no exit either.
+    private readonly HashSet<long> _missedEnters = new();
     private bool _delivering;
 
     public int Pending => _queue.Count;
@@ -40,7 +42,13 @@ internal sealed class PhysicsEvents
                 var e = _queue[i];
                 if (!e.self.IsAlive || e.self._gameObject is not { IsAlive: true } go) continue;
                 bool exit = e.kind is Kind.CollisionExit or Kind.TriggerExit;
-                if (!exit && !e.other.IsAlive) continue;
+                long who = ((long)e.self._id << 32) | (uint)e.other._id;
+                if (!exit && !e.other.IsAlive)
+                {
+                    if (e.kind is Kind.CollisionEnter or Kind.TriggerEnter) _missedEnters.Add(who);
+                    continue;
+                }
+                if (exit && _missedEnters.Count > 0 && _missedEnters.Remove(who)) continue;
                 Send(go, e);
                 var rb = e.self.attachedRigidbody;
                 if (rb is not null && rb._gameObject is { IsAlive: true } bodyObject && !ReferenceEquals(bodyObject, go)) Send(bodyObject, e);
@@ -49,6 +57,7 @@ internal sealed class PhysicsEvents
         finally
         {
             _queue.Clear();
+            _missedEnters.Clear();
             _delivering = false;
         }
     }

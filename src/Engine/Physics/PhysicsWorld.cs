@@ -23,7 +23,7 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
     private readonly List<Joint> _joints = new();
     private readonly List<RigidBodyShape> _shapeBuffer = new();
     private readonly List<Collider> _colliderBuffer = new();
-    private int _syncedFrame = -1;
+    private int _syncedChanges = -1;
     private int _stamp;
     private bool _stepping;
     private bool _disposed;
@@ -117,11 +117,9 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
         {
             Log.Exception(e);
         }
-        finally
-        {
-            _stepping = false;
-        }
-        Events.Deliver();
+        // Still marked as stepping, so a callback cannot start another step.
+        try { Events.Deliver(); }
+        finally { _stepping = false; }
     }
 
     /// <summary>Brings every body to its object's current pose (objects moved by game code, or while the simulation is off).</summary>
@@ -131,12 +129,13 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncFromTransform();
     }
 
-    /// <summary>Syncs at most once per frame, so many queries in one frame cost one pass.</summary>
-    internal void EnsureSynced(int frame)
+    /// <summary>Syncs only when some transform changed since the last sync, so a run of queries costs one pass.</summary>
+    internal void EnsureSynced()
     {
-        if (_syncedFrame == frame && _dirtyColliders.Count == 0) return;
-        _syncedFrame = frame;
+        if (_syncedChanges == Transform.ChangeCount && _dirtyColliders.Count == 0) return;
         SyncTransforms();
+        // Reading the poses cleaned every body's transform, so any later move shows up in the count.
+        _syncedChanges = Transform.ChangeCount;
     }
 
     private void PrepareBodies(float dt)
