@@ -53,9 +53,10 @@ public sealed class Db : IAsyncDisposable
         """,
         // Batches already stored, so that a batch sent again after a lost answer is not stored twice.
         """
-        CREATE TABLE IF NOT EXISTS batches (
+        CREATE TABLE batches (
             channel TEXT NOT NULL, vx_uid TEXT NOT NULL, batch_id TEXT NOT NULL, received_ms INTEGER NOT NULL,
             PRIMARY KEY (channel, vx_uid, batch_id));
+        ALTER TABLE events ADD COLUMN batch_id TEXT;
         """,
     ];
 

@@ -8,7 +8,7 @@ public enum TrackingChannel
     XPromo,
 }
 
-/// <summary>A stored tracking event with the batch it came in; <c>Seq</c> is the arrival order.</summary>
+/// <summary>A stored tracking event with the batch it came in (<c>BatchId</c> none when the client sent none); <c>Seq</c> is the arrival order.</summary>
 public sealed record ReceivedEvent(
     long Seq,
     TrackingChannel Channel,
@@ -20,4 +20,5 @@ public sealed record ReceivedEvent(
     string OsVersion,
     string VxSdkVersion,
     TrackingEvent Event,
-    long ReceivedMs);
+    long ReceivedMs,
+    string? BatchId);

@@ -25,7 +25,9 @@ public sealed class BatchIdTests
         using var again = await server.PostAsync("tracking/event", batch);
 
         Assert.Equal(HttpStatusCode.OK, again.StatusCode);
-        Assert.Equal(["open", "loading_start"], (await server.Host.EventsAsync(vxUid)).Select(e => e.Event.eventName));
+        var stored = await server.Host.EventsAsync(vxUid);
+        Assert.Equal(["open", "loading_start"], stored.Select(e => e.Event.eventName));
+        Assert.All(stored, e => Assert.Equal("b-1", e.BatchId));
     }
 
     public static TheoryData<string, string, bool, string, bool> Cases => new()

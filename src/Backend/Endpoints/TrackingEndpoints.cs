@@ -49,15 +49,15 @@ static class TrackingEndpoints
             {
                 await s.ExecuteAsync("""
                     INSERT INTO events (channel, vx_uid, bundle_id, country, device, platform, os_version, sdk_version,
-                                        event_name, value, time_ms, session_id, cfg_id, app_version, level, received_ms)
+                                        event_name, value, time_ms, session_id, cfg_id, app_version, level, received_ms, batch_id)
                     VALUES ($channel, $vx, $bundle, $country, $device, $platform, $os, $sdk,
-                            $name, $value, $time, $session, $cfg, $app, $level, $now)
+                            $name, $value, $time, $session, $cfg, $app, $level, $now, $batch)
                     """,
                     ("$channel", ChannelName(channel)), ("$vx", batch.vxUid), ("$bundle", batch.bundleId ?? ""),
                     ("$country", batch.country ?? ""), ("$device", batch.device ?? ""), ("$platform", batch.platform ?? ""),
                     ("$os", batch.osVersion ?? ""), ("$sdk", batch.vxSdkVersion ?? ""), ("$name", e.eventName),
                     ("$value", e.value), ("$time", e.timeInMs), ("$session", e.id), ("$cfg", e.cfgId),
-                    ("$app", e.appVersion), ("$level", e.level), ("$now", now));
+                    ("$app", e.appVersion), ("$level", e.level), ("$now", now), ("$batch", batchId.Length > 0 ? batchId : null));
             }
         });
         return Reply.Message("ok");
@@ -66,7 +66,7 @@ static class TrackingEndpoints
     public static Task<List<ReceivedEvent>> EventsAsync(Db db, string vxUid, TrackingChannel channel) =>
         db.ReadAsync(s => s.QueryAsync("""
             SELECT seq, vx_uid, bundle_id, country, device, platform, os_version, sdk_version,
-                   event_name, value, time_ms, session_id, cfg_id, app_version, level, received_ms
+                   event_name, value, time_ms, session_id, cfg_id, app_version, level, received_ms, batch_id
             FROM events WHERE vx_uid = $vx AND channel = $channel ORDER BY seq
             """,
             r => new ReceivedEvent(r.GetInt64(0), channel, r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4),
@@ -76,7 +76,7 @@ static class TrackingEndpoints
                     eventName = r.GetString(8), value = r.TextOrNull(9), timeInMs = r.GetInt64(10), id = r.TextOrNull(11),
                     cfgId = r.TextOrNull(12), appVersion = r.TextOrNull(13), level = r.TextOrNull(14),
                 },
-                r.GetInt64(15)),
+                r.GetInt64(15), r.TextOrNull(16)),
             ("$vx", vxUid), ("$channel", ChannelName(channel))));
 
     /// <summary>Events stored on <paramref name="channel"/>, of one player or of all when <paramref name="vxUid"/> is none.</summary>
