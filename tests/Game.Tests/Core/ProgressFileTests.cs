@@ -7,15 +7,17 @@ public class ProgressFileTests : AppTest
     [Fact]
     public void TheFileHoldsTheVersionTheCountAndTheDigestsInAscendingOrder()
     {
-        string[] names = ["Hanoi_1", "Rope_3", "Quiz_2"];
+        string[] names = ["Quiz_2", "Rope_3", "Hanoi_1"];
         StartApp(names);
         App.BeginLevel();
         while (App.NextLevel()) { }
 
         var digests = names.Select(Md5)
-            .OrderBy(d => BitConverter.ToUInt64(d, 8)).ThenBy(d => BitConverter.ToUInt64(d, 0));
+            .OrderBy(d => BitConverter.ToUInt64(d, 8)).ThenBy(d => BitConverter.ToUInt64(d, 0)).ToList();
         var expected = new byte[] { 1, 0, 3, 0 }.Concat(digests.SelectMany(d => d)).ToArray();
         Assert.Equal(expected, File.ReadAllBytes(SavePath));
+        // These names were played in another order than the file keeps them.
+        Assert.NotEqual(names.Select(Md5).SelectMany(d => d), digests.SelectMany(d => d));
     }
 
     [Fact]

@@ -19,7 +19,14 @@ public class SingletonTests : GameTest
 
     private sealed class Keeper : SingletonPersistentAutoCreate<Keeper>
     {
+        public bool duplicate;
         public static void Forget() => _instance = null;
+
+        protected override void Awake()
+        {
+            base.Awake();
+            duplicate = IsDuplicate;
+        }
     }
 
     public SingletonTests()
@@ -125,7 +132,9 @@ public class SingletonTests : GameTest
         var keeper = Keeper.Instance;
         Assert.Same(Host.Scenes.Persistent, keeper.gameObject.scene);
 
+        Assert.False(keeper.duplicate);
         var copy = new GameObject("Copy").AddComponent<Keeper>();
+        Assert.True(copy.duplicate);
         Host.Step();
         Assert.False(copy);
         var unload = Host.Scenes.UnloadSceneAsync("Level_1");

@@ -24,12 +24,16 @@ public abstract class SingletonPersistentAutoCreate<T> : Component where T : Sin
         }
     }
 
-    /// <summary>Whether this component is the registered instance.</summary>
-    protected bool IsInstance => ReferenceEquals(_instance, this);
+    /// <summary>Set in Awake on a copy made while an instance exists; its object is being removed.</summary>
+    protected bool IsDuplicate { get; private set; }
 
     protected override void Awake()
     {
         // During auto-creation the instance is not assigned yet, so the new component survives this check.
-        if (_instance is { } live && live && !ReferenceEquals(live, this)) Destroy(gameObject);
+        if (_instance is { } live && live && !ReferenceEquals(live, this))
+        {
+            IsDuplicate = true;
+            Destroy(gameObject);
+        }
     }
 }
