@@ -50,12 +50,21 @@ public sealed class ParticleEffect : Renderer
     protected internal override void Awake()
     {
         if (sharedMaterial is null) sharedMaterial = new Material(Shader.UnlitTransparent) { name = "Particle" };
+    }
+
+    // On Start rather than Awake, so code that adds the effect can set it up first.
+    protected internal override void Start()
+    {
         if (playOnAwake) Play();
     }
 
     public void Play()
     {
-        if (_particles.Length != maxParticles) _particles = new Particle[Math.Max(1, maxParticles)];
+        if (_particles.Length != Math.Max(1, maxParticles))
+        {
+            _particles = new Particle[Math.Max(1, maxParticles)];
+            _count = 0;
+        }
         _random ??= seed != 0 ? new Random(seed) : new Random();
         _playing = true;
         _elapsed = 0f;
@@ -73,7 +82,11 @@ public sealed class ParticleEffect : Renderer
 
     public void Emit(int count)
     {
-        if (_particles.Length == 0) _particles = new Particle[Math.Max(1, maxParticles)];
+        if (_particles.Length == 0)
+        {
+            _particles = new Particle[Math.Max(1, maxParticles)];
+            _count = 0;
+        }
         _random ??= new Random(seed);
         var origin = transform.position;
         var up = transform.up;
