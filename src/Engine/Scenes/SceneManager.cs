@@ -235,9 +235,22 @@ public sealed class SceneManager
         return null;
     }
 
+    /// <summary>Ends the run: every object reads as removed (no hooks run), so stale references held in statics compare equal to null.</summary>
     internal void Clear()
     {
+        foreach (var s in Searchable())
+            foreach (var root in s._roots) MarkRemoved(root);
+        foreach (var s in _loaded) s._roots.Clear();
+        Persistent._roots.Clear();
         _loaded.Clear();
         _pending.Clear();
+    }
+
+    private static void MarkRemoved(GameObject go)
+    {
+        go.IsDestroyed = true;
+        go._activeInHierarchy = false;
+        foreach (var c in go._components) c.IsDestroyed = true;
+        foreach (var child in go.transform._children) MarkRemoved(child.gameObject);
     }
 }

@@ -106,4 +106,15 @@ public class SceneTests : HostTest
         Assert.NotNull(Host.Scenes.GetSceneByName("Broken"));
         Host.Step(2);
     }
+
+    [Fact]
+    public void ObjectsOfADisposedHostReadAsRemoved()
+    {
+        var kept = new GameObject("kept");
+        EngineObject.DontDestroyOnLoad(kept);
+        var marker = new GameObject("m").AddComponent<Marker>();
+        Host.Dispose();
+        Assert.True(kept == null);
+        Assert.True(marker == null);
+    }
 }
