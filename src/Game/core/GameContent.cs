@@ -1,0 +1,78 @@
+using Vornix.SDK;
+using Vornix.Utilities;
+using Zuv.Engine;
+
+namespace Vornix;
+
+/// <summary>
+/// Everything the game puts into an engine host: its scenes in build order (the boot scene first,
+/// then the level scenes by the names the level list uses) and its screen templates by resource
+/// path. The desktop program, the tests and the benchmarks all start the game through here.
+/// </summary>
+public static class GameContent
+{
+    public const string BOOT_SCENE = "Boot";
+
+    /// <summary>Registers the scenes and templates; the caller then loads <see cref="BOOT_SCENE"/>.</summary>
+    public static void Register(EngineHost host)
+    {
+        var scenes = host.Scenes;
+        scenes.Register(BOOT_SCENE, BuildBoot);
+        scenes.Register(TestLevels.TestLevelScenes.TAP_TO_WIN, TestLevels.TestLevelScenes.BuildTapToWin);
+        scenes.Register(TestLevels.TestLevelScenes.TAP_TO_LOSE, TestLevels.TestLevelScenes.BuildTapToLose);
+        RegisterTemplates(host.Resources);
+    }
+
+    public static void RegisterTemplates(ResourceStore resources)
+    {
+        resources.RegisterTemplate(SplashTemplate.PATH, SplashTemplate.Build);
+        resources.RegisterTemplate(GameViewTemplate.PATH, GameViewTemplate.Build);
+        resources.RegisterTemplate(GameViewTemplate.TOUCH_EFFECT, GameViewTemplate.BuildTouchEffect);
+        resources.RegisterTemplate(ResultTemplate.PATH, ResultTemplate.Build);
+        resources.RegisterTemplate(WrongTemplate.PATH, WrongTemplate.Build);
+        resources.RegisterTemplate(RateTemplate.PATH, RateTemplate.Build);
+        resources.RegisterAsset(GameView.SCORE_EVENT, static () => new BasicEvent());
+    }
+
+    /// <summary>Registers everything and starts the game at its boot scene.</summary>
+    public static Scene Start(EngineHost host)
+    {
+        Register(host);
+        return host.Scenes.LoadNow(BOOT_SCENE);
+    }
+
+    /// <summary>
+    /// The boot scene: the camera, the layered screen canvas with the view stack, and the services
+    /// that live for the whole run. Boot and the controller start once the scene is complete.
+    /// </summary>
+    public static void BuildBoot(Scene scene)
+    {
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.backgroundColor = UIStyle.Background;
+        camera.transform.localPosition = new System.Numerics.Vector3(0, 0, -10);
+
+        var canvas = Canvas.CreateLayered("UI", sortingOrder: 0);
+        var ui = canvas.gameObject.AddComponent<UIManager>();
+        for (int i = 0; i < (int)UILayer.COUNT; i++) ui.LayerTransforms[i] = canvas.GetLayer(i);
+
+        new GameObject("EventListener").AddComponent<EventListener>();
+        new GameObject("Localization").AddComponent<Localization>();
+        SoundSystemSetup.Build();
+        new GameObject("NewVersionChecker").AddComponent<NewVersionChecker>();
+        var app = new GameObject("GameApplication").AddComponent<GameApplication>();
+        new GameObject("MaxMediation").AddComponent<MaxMediation>();
+        new GameObject("PlayOnManager").AddComponent<PlayOnManager>();
+        new GameObject("CrossPromo").AddComponent<CrossPromo>();
+        var push = new GameObject("FireBaseMgr").AddComponent<FireBaseMgr>();
+
+        var boot = new GameObject("Boot").AddComponent<Boot>();
+        boot.gameInfo = GameInfo.LoadPackaged();
+
+        // The controller's push channel starts push messaging once enough levels are played.
+        var pushEvent = new BasicEvent { name = "InitFireBaseEvent" };
+        app.InitFireBaseEvent = pushEvent;
+        var listener = push.gameObject.AddComponent<BasicEventListener>();
+        listener.Event = pushEvent;
+        listener.Response = push.OnInitializeFireBaseMessenger;
+    }
+}

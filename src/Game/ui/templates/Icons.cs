@@ -1,0 +1,137 @@
+using System.Numerics;
+using Zuv.Engine;
+
+namespace Vornix;
+
+/// <summary>The game's painted pictures: button icons and faces, the tick and the cross, Zuv himself.</summary>
+public static class Icons
+{
+    private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
+
+    public static Sprite Bulb => Get("icon_bulb", PaintBulb);
+    public static Sprite Skip => Get("icon_skip", PaintSkip);
+    public static Sprite HintBg => Get("bg_hint", () => PaintButtonFace(UIStyle.Hint, UIStyle.HintDark));
+    public static Sprite SkipBg => Get("bg_skip", () => PaintButtonFace(UIStyle.Zuv, UIStyle.ZuvDark));
+    public static Sprite Tick => Get("icon_tick", () => PaintBadge(UIStyle.Right, tick: true));
+    public static Sprite Cross => Get("icon_cross", () => PaintBadge(UIStyle.Wrong, tick: false));
+    public static Sprite SmallCross => Get("icon_cross_small", PaintSmallCross);
+    public static Sprite ZuvFace => Get("zuv_face", PaintZuv);
+    public static Sprite Star => Get("icon_star", PaintStar);
+    public static Sprite Arrow => Get("icon_arrow", PaintArrow);
+    public static Sprite Ring => Get("fx_ring", PaintRing);
+
+    private static Sprite Get(string name, Func<IconPainter> paint)
+    {
+        lock (Cache)
+        {
+            if (!Cache.TryGetValue(name, out var sprite)) Cache[name] = sprite = paint().ToSprite(name);
+            return sprite;
+        }
+    }
+
+    private static readonly Color White = Color.white;
+
+    private static IconPainter PaintBulb()
+    {
+        var p = new IconPainter(128, 128);
+        p.Circle(new Vector2(64, 52), 34, White);
+        p.RoundBox(new Vector2(64, 92), new Vector2(17, 10), 5, White);
+        p.RoundBox(new Vector2(64, 110), new Vector2(11, 5), 4, White);
+        p.Line(new Vector2(52, 50), new Vector2(58, 38), 7, UIStyle.Hint.WithAlpha(0.5f));
+        return p;
+    }
+
+    private static IconPainter PaintSkip()
+    {
+        var p = new IconPainter(128, 128);
+        p.Triangle(new Vector2(22, 30), new Vector2(62, 64), new Vector2(22, 98), 5, White);
+        p.Triangle(new Vector2(60, 30), new Vector2(100, 64), new Vector2(60, 98), 5, White);
+        p.RoundBox(new Vector2(108, 64), new Vector2(5, 34), 4, White);
+        return p;
+    }
+
+    // A rounded square with a darker lip at the bottom, so it reads as something to press.
+    private static IconPainter PaintButtonFace(Color face, Color lip)
+    {
+        var p = new IconPainter(176, 176);
+        p.RoundBox(new Vector2(88, 94), new Vector2(80, 78), 40, lip);
+        p.RoundBox(new Vector2(88, 84), new Vector2(80, 76), 40, face);
+        p.RoundBox(new Vector2(88, 46), new Vector2(56, 18), 18, White.WithAlpha(0.18f));
+        return p;
+    }
+
+    private static IconPainter PaintBadge(Color color, bool tick)
+    {
+        var p = new IconPainter(360, 360);
+        var c = new Vector2(180, 180);
+        p.Circle(c + new Vector2(0, 10), 160, UIStyle.Shadow);
+        p.Circle(c, 160, White);
+        p.Circle(c, 140, color);
+        if (tick)
+        {
+            p.Line(new Vector2(108, 186), new Vector2(158, 236), 40, White);
+            p.Line(new Vector2(158, 236), new Vector2(256, 128), 40, White);
+        }
+        else
+        {
+            p.Line(new Vector2(120, 120), new Vector2(240, 240), 40, White);
+            p.Line(new Vector2(240, 120), new Vector2(120, 240), 40, White);
+        }
+        return p;
+    }
+
+    private static IconPainter PaintSmallCross()
+    {
+        var p = new IconPainter(160, 160);
+        p.Line(new Vector2(40, 44), new Vector2(120, 124), 34, UIStyle.Shadow);
+        p.Line(new Vector2(120, 44), new Vector2(40, 124), 34, UIStyle.Shadow);
+        p.Line(new Vector2(40, 36), new Vector2(120, 116), 30, UIStyle.Wrong);
+        p.Line(new Vector2(120, 36), new Vector2(40, 116), 30, UIStyle.Wrong);
+        return p;
+    }
+
+    /// <summary>Zuv: a round orange fellow with big eyes, lit from the upper left.</summary>
+    private static IconPainter PaintZuv()
+    {
+        var p = new IconPainter(512, 512);
+        var c = new Vector2(256, 262);
+        p.Circle(c + new Vector2(0, 18), 214, UIStyle.Shadow);
+        p.Circle(c, 214, UIStyle.ZuvDark);
+        p.Circle(c - new Vector2(10, 12), 200, UIStyle.Zuv);
+        p.Circle(c - new Vector2(70, 110), 56, White.WithAlpha(0.22f));
+        foreach (float dx in new[] { -72f, 72f })
+        {
+            var eye = c + new Vector2(dx, -34);
+            p.Circle(eye, 52, White);
+            p.Circle(eye + new Vector2(8, 6), 24, UIStyle.Text);
+            p.Circle(eye + new Vector2(0, -4), 8, White);
+        }
+        p.Arc(c + new Vector2(0, 40), 70, 0.35f, MathF.PI - 0.35f, 18, UIStyle.Text);
+        p.Circle(c + new Vector2(-130, 50), 22, Color.FromHex("#FF5A5A").WithAlpha(0.45f));
+        p.Circle(c + new Vector2(130, 50), 22, Color.FromHex("#FF5A5A").WithAlpha(0.45f));
+        return p;
+    }
+
+    private static IconPainter PaintStar()
+    {
+        var p = new IconPainter(160, 160);
+        p.Star(new Vector2(80, 88), 70, 30, 6, UIStyle.Shadow);
+        p.Star(new Vector2(80, 82), 70, 30, 6, UIStyle.Gold);
+        return p;
+    }
+
+    private static IconPainter PaintArrow()
+    {
+        var p = new IconPainter(128, 128);
+        p.RoundBox(new Vector2(64, 40), new Vector2(16, 30), 12, UIStyle.Zuv);
+        p.Triangle(new Vector2(24, 68), new Vector2(104, 68), new Vector2(64, 112), 6, UIStyle.Zuv);
+        return p;
+    }
+
+    private static IconPainter PaintRing()
+    {
+        var p = new IconPainter(128, 128);
+        p.Ring(new Vector2(64, 64), 50, 10, White);
+        return p;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Zuv.Engine;
+
+namespace Vornix;
+
+/// <summary>
+/// "UI/Views/Result": the congratulation phrase over Zuv with his end remark in a bubble, the line
+/// with the share of players beaten, and the next button, which appears once the next level is ready.
+/// It covers the screen with its own page (it is not full-screen for the stack: the level host below
+/// keeps running the switch).
+/// </summary>
+public static class ResultTemplate
+{
+    public const string PATH = "UI/Views/Result";
+
+    public static GameObject Build()
+    {
+        var root = UIKit.ViewRoot("Result");
+        var view = root.AddComponent<ResultView>();
+        root.AddComponent<Animator>().controller = ViewAnimations.Pop("Result");
+        UIKit.Solid("Page", root.transform, UIStyle.Background, takesPointer: true);
+
+        var panel = UIKit.Node("Panel", root.transform);
+
+        view.congrateContent = UIKit.Label("Phrase", panel, "", UIStyle.HeadingSize, UIStyle.Zuv);
+        view.congrateContent.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(UIStyle.Width - 2 * UIStyle.Margin, 220),
+            new Vector2(0, 200), new Vector2(0.5f, 0f));
+
+        var zuv = UIKit.Picture("Zuv", panel, Icons.ZuvFace, new Vector2(460, 460));
+        zuv.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(460, 460), new Vector2(-170, 500), new Vector2(0.5f, 0f));
+
+        // Zuv's end remark in a bubble beside him; it pops in only when the remark has text.
+        var bubbleHolder = UIKit.Node("EndText", panel);
+        bubbleHolder.Place(new Vector2(0.5f, 0f), new Vector2(500, 300), new Vector2(250, 420), new Vector2(0.5f, 0f));
+        var bubble = UIKit.Card("Bubble", bubbleHolder, UIStyle.Card, radius: 56f);
+        bubble.raycastTarget = false;
+        bubble.rectTransform.Stretch();
+        view.endContent = UIKit.Label("Text", bubble.transform, "", UIStyle.SmallSize + 4, UIStyle.Text);
+        view.endContent.rectTransform.Stretch(36, 24, 36, 24);
+        view.endTextDialog = bubbleHolder.gameObject.AddComponent<Animator>();
+        view.endTextDialog.controller = ViewAnimations.Bubble("EndText", "Bubble");
+
+        view.l_smarter = UIKit.Label("Smarter", panel, "", UIStyle.BodySize + 6, UIStyle.Text);
+        view.l_smarter.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(UIStyle.Width - 2 * UIStyle.Margin, 260),
+            new Vector2(0, 1010), new Vector2(0.5f, 0f));
+
+        var next = UIKit.Button("NextButton", panel, UIStyle.Accent, UIStyle.AccentDark, "UI_NEXT", new Vector2(600, 180), UIStyle.HeadingSize - 10)
+            .At(new Vector2(0.5f, 1f), new Vector2(600, 180), new Vector2(0, -360), new Vector2(0.5f, 1f));
+        next.onClick.AddListener(view.OnNextClicked);
+        next.gameObject.SetActive(false);
+        view.nextButton = next;
+
+        // A pointer bobbing above the next button.
+        var hand = UIKit.Node("Hand", panel);
+        hand.Place(new Vector2(0.5f, 1f), new Vector2(120, 120), new Vector2(0, -560), new Vector2(0.5f, 1f));
+        UIKit.Picture("Arrow", hand, Icons.Arrow, new Vector2(110, 110));
+        view.handAnimatior = hand.gameObject.AddComponent<Animator>();
+        view.handAnimatior.controller = ViewAnimations.Bubble("Hand", "Arrow", loopBounce: true);
+
+        var setting = UIKit.Button("SettingButton", panel, UIStyle.Hint, UIStyle.HintDark, "UI_SETTINGS", new Vector2(300, 110), UIStyle.SmallSize)
+            .At(new Vector2(1f, 0f), new Vector2(300, 110), new Vector2(-UIStyle.Margin, UIStyle.Margin), new Vector2(1f, 0f));
+        setting.onClick.AddListener(view.OnSettingPressed);
+        view.settingButton = setting;
+
+        var promo = UIKit.Node("CrossPromo", panel);
+        promo.Place(new Vector2(0f, 1f), new Vector2(220, 220), new Vector2(UIStyle.Margin, -UIStyle.Margin - 140), new Vector2(0f, 1f));
+        view.crossPromoButton = promo.gameObject.AddComponent<CrossPromoButton>();
+        return root;
+    }
+}

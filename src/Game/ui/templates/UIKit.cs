@@ -1,0 +1,118 @@
+using System.Numerics;
+using Zuv.Engine;
+
+namespace Vornix;
+
+/// <summary>Small builders for the screen templates: cards, labels, pictures and pressable buttons.</summary>
+public static class UIKit
+{
+    /// <summary>A UI object under a parent, stretched over it unless placed afterwards.</summary>
+    public static RectTransform Node(string name, Transform? parent)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        var rt = go.rectTransform!;
+        rt.Stretch();
+        return rt;
+    }
+
+    /// <summary>The root of a view template: full screen, with a group for fades.</summary>
+    public static GameObject ViewRoot(string name)
+    {
+        var go = GameObject.CreateUI(name);
+        go.rectTransform!.Stretch();
+        go.AddComponent<CanvasGroup>();
+        return go;
+    }
+
+    /// <summary>A rounded card with a soft shadow beneath it; the shadow never takes the pointer.</summary>
+    public static Image Card(string name, Transform parent, Color color, float radius = 44f, float shadow = 12f)
+    {
+        var holder = Node(name, parent);
+        if (shadow > 0f)
+        {
+            var s = Node("Shadow", holder).Stretch(0, shadow, 0, -shadow);
+            var si = s.gameObject.AddComponent<Image>();
+            si.color = UIStyle.Shadow;
+            si.cornerRadius = radius;
+            si.raycastTarget = false;
+        }
+        var image = holder.gameObject.AddComponent<Image>();
+        image.color = color;
+        image.cornerRadius = radius;
+        return image;
+    }
+
+    public static Image Solid(string name, Transform parent, Color color, float radius = 0f, bool takesPointer = false)
+    {
+        var image = Node(name, parent).gameObject.AddComponent<Image>();
+        image.color = color;
+        image.cornerRadius = radius;
+        image.raycastTarget = takesPointer;
+        return image;
+    }
+
+    public static Image Picture(string name, Transform parent, Sprite sprite, Vector2 size, bool takesPointer = false)
+    {
+        var rt = Node(name, parent);
+        rt.Place(new Vector2(0.5f, 0.5f), size, Vector2.Zero);
+        var image = rt.gameObject.AddComponent<Image>();
+        image.sprite = sprite;
+        image.preserveAspect = true;
+        image.raycastTarget = takesPointer;
+        return image;
+    }
+
+    public static Text Label(string name, Transform parent, string text, int size, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter, Font? font = null)
+    {
+        var t = Node(name, parent).gameObject.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = size;
+        t.color = color;
+        t.alignment = alignment;
+        // Without a face of its own a text draws in the current language's face.
+        t.font = font;
+        t.raycastTarget = false;
+        return t;
+    }
+
+    /// <summary>A label that shows the text of an id in the current language, and follows language changes.</summary>
+    public static Text LocalizedLabel(string name, Transform parent, string id, int size, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var t = Label(name, parent, Localization.GetTextWithID(id), size, color, alignment);
+        var auto = t.gameObject.AddComponent<AutoLoadLocalizationUI>();
+        auto.String_ID = id;
+        auto.UpdateText = t;
+        return t;
+    }
+
+    /// <summary>
+    /// A pressable rounded button with a darker lip and a centred label; it squashes while held.
+    /// The caller binds its click to a handler of a component in the same template.
+    /// </summary>
+    public static Button Button(string name, Transform parent, Color face, Color lip, string labelId, Vector2 size, int fontSize = UIStyle.ButtonSize)
+    {
+        var rt = Node(name, parent);
+        rt.Place(new Vector2(0.5f, 0.5f), size, Vector2.Zero);
+        var lipImage = Node("Lip", rt).Stretch(0, 12, 0, -12).gameObject.AddComponent<Image>();
+        lipImage.color = lip;
+        lipImage.cornerRadius = size.Y / 2f;
+        lipImage.raycastTarget = false;
+        var image = rt.gameObject.AddComponent<Image>();
+        image.color = face;
+        image.cornerRadius = size.Y / 2f;
+        var button = rt.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        rt.gameObject.AddComponent<PressSquash>();
+        LocalizedLabel("Label", rt, labelId, fontSize, Color.white);
+        return button;
+    }
+
+    /// <summary>Places a built element (a button) at a point of its parent.</summary>
+    public static T At<T>(this T c, Vector2 anchor, Vector2 size, Vector2 offset, Vector2? pivot = null) where T : Component
+    {
+        ((RectTransform)c.transform).Place(anchor, size, offset, pivot);
+        return c;
+    }
+}
