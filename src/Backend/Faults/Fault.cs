@@ -12,9 +12,11 @@ public enum FaultKind
     Disconnect,
     /// <summary>Handle the request as usual, then drop the connection instead of answering.</summary>
     LostReply,
+    /// <summary>Answer this status with this body, without handling the request.</summary>
+    Reply,
 }
 
-public sealed record Fault(FaultKind Kind, int StatusCode = 500, TimeSpan Delay = default)
+public sealed record Fault(FaultKind Kind, int StatusCode = 500, TimeSpan Delay = default, string Body = "")
 {
     public const string GarbledBody = "<<garbled>>{\"message\":";
 
@@ -27,4 +29,6 @@ public sealed record Fault(FaultKind Kind, int StatusCode = 500, TimeSpan Delay 
     public static Fault Disconnect() => new(FaultKind.Disconnect);
 
     public static Fault LostReply() => new(FaultKind.LostReply);
+
+    public static Fault Reply(string body, int statusCode = 200) => new(FaultKind.Reply, StatusCode: statusCode, Body: body);
 }

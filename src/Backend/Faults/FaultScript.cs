@@ -73,6 +73,11 @@ public sealed class FaultScript
                 }
                 await next(http);
                 break;
+            case FaultKind.Reply:
+                http.Response.StatusCode = fault.StatusCode;
+                http.Response.ContentType = "application/json";
+                await http.Response.WriteAsync(fault.Body, Encoding.UTF8);
+                break;
             case FaultKind.Garbled:
                 http.Response.StatusCode = StatusCodes.Status200OK;
                 http.Response.ContentType = "application/json";

@@ -177,12 +177,13 @@ public class RemoteConfig : Singleton<RemoteConfig>
         GameConfig? packaged = null;
         var path = DefaultConfigPath;
         yield return Utils.GetStreamingAssetData<GameConfig>(path, c => packaged = c);
-        if (packaged is not null && Usable(packaged, out var why))
+        var why = Unusable(packaged);
+        if (why is null)
         {
-            Deliver(callbackRes, packaged);
+            Deliver(callbackRes, packaged!);
             yield break;
         }
-        Logger.Error("The packaged default configuration " + path + " is missing or damaged" + (packaged is null ? "" : ": " + why), Logger.TAG);
+        Logger.Error("The packaged default configuration " + path + " is missing or damaged: " + why, Logger.TAG);
         // Still start: with the level scenes of the build in their registered order.
         var scenes = EngineHost.Current.Scenes.BuildList.Skip(1).ToList();
         if (scenes.Count > 0) Deliver(callbackRes, new GameConfig { levelsData = scenes, adsFrequencyDef = new AdsFrequencyDef() });
@@ -232,8 +233,9 @@ public class RemoteConfig : Singleton<RemoteConfig>
         try
         {
             var config = FieldJson.FromJson<GameConfig>(text);
-            if (config is not null && Usable(config, out var why)) return config;
-            Logger.Error("Configuration " + url + " not used: " + (config is null ? "empty document" : why), Logger.TAG);
+            var why = Unusable(config);
+            if (why is null) return config;
+            Logger.Error("Configuration " + url + " not used: " + why, Logger.TAG);
         }
         catch (System.Text.Json.JsonException e)
         {
@@ -242,20 +244,19 @@ public class RemoteConfig : Singleton<RemoteConfig>
         return null;
     }
 
-    /// <summary>A configuration the game can start from: at least one level, every name given. Fills the optional parts.</summary>
-    private static bool Usable(GameConfig config, out string why)
+    /// <summary>
+    /// Why the game cannot start from <paramref name="config"/> (no level list, an empty level name), or
+    /// null when it can; the optional parts it lacks are filled in then.
+    /// </summary>
+    private static string? Unusable(GameConfig? config)
     {
-        if (config.levelsData is not { Count: > 0 } levels) why = "no level list";
-        else if (levels.Any(string.IsNullOrWhiteSpace)) why = "an empty level name";
-        else
-        {
-            why = "";
-            config.cfgId ??= "localConfig";
-            config.debugCode ??= "";
-            config.adsFrequencyDef ??= new AdsFrequencyDef();
-            return true;
-        }
-        return false;
+        if (config is null) return "nothing read";
+        if (config.levelsData is not { Count: > 0 } levels) return "no level list";
+        if (levels.Any(string.IsNullOrWhiteSpace)) return "an empty level name";
+        config.cfgId ??= "localConfig";
+        config.debugCode ??= "";
+        config.adsFrequencyDef ??= new AdsFrequencyDef();
+        return null;
     }
 
     private static bool TryDeliverStored(Action<GameConfig> callbackRes)
@@ -263,8 +264,8 @@ public class RemoteConfig : Singleton<RemoteConfig>
         try
         {
             var stored = Utils.LoadFile<GameConfig>(CONFIG_FILE);
-            if (stored is null || !Usable(stored, out var why)) throw new InvalidDataException(CONFIG_FILE + ": " + (stored is null ? "empty" : why));
-            callbackRes(stored);
+            if (Unusable(stored) is { } why) throw new InvalidDataException(CONFIG_FILE + ": " + why);
+            callbackRes(stored!);
             return true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
