@@ -1,0 +1,133 @@
+using System.Collections;
+using System.Numerics;
+using Vornix;
+using Zuv.Engine;
+
+namespace HanoiTowerGame;
+
+/// <summary>
+/// Tap a post to lift its top donut, tap a post to drop it. The level is won once one post other
+/// than the first holds every donut.
+/// </summary>
+public sealed class Game : BaseGame.Game<Game, GameItem>
+{
+    public const string TAG = "[HanoiTower]";
+    public const string HUD_PATH = "UI/Views/Wrong";
+
+    public List<DuckItem> _duckItem = new();
+    public int totalColor;
+    public CircleItem? activeDonut;
+    public bool canTap = true;
+    public WrongView? hud;
+
+    public override void BeginGame(bool isRefresh)
+    {
+        base.BeginGame(isRefresh);
+        int donuts = 0;
+        foreach (var post in _duckItem)
+        {
+            if (!post) continue;
+            post.ReOrderDonut();
+            donuts += post.TotalCircle();
+        }
+        // A count that does not match the donuts would make the level unwinnable or won too soon.
+        if (totalColor != donuts)
+        {
+            Logger.Error("totalColor " + totalColor + " does not match the " + donuts + " donuts; using " + donuts, TAG);
+            totalColor = donuts;
+        }
+        hud = null;
+        var ui = UIManager.Instance;
+        if (ui is null || !ui)
+        {
+            Logger.Error("No view stack; wrong drops show no cross", TAG);
+            return;
+        }
+        if (isRefresh) ui.GetTopView(UILayer.FOREGROUND, OnHUDLoaded);
+        else ui.PushView(HUD_PATH, UILayer.FOREGROUND, OnHUDLoaded);
+    }
+
+    public override void EndGame(bool isRefresh)
+    {
+        var view = hud;
+        hud = null;
+        // Leaving the level closes exactly its heads-up view, even with a dialog open over it.
+        if (!isRefresh && UIManager.Instance is { } ui && ui)
+        {
+            if (view) ui.PopView(view!, null);
+            else ui.PopView(UILayer.FOREGROUND);
+        }
+        base.EndGame(isRefresh);
+    }
+
+    // A retry finds the view already open; when something else is on top, the level's own view is still the one kept.
+    private void OnHUDLoaded(UIView? view) =>
+        hud = view as WrongView ?? (UIManager.Instance is { } ui && ui ? ui.GetActiveView<WrongView>(UILayer.FOREGROUND) : null);
+
+    public void OnTapID(int pos)
+    {
+        if (!canTap || pos < 0 || pos >= _duckItem.Count || !_duckItem[pos]) return;
+        var post = _duckItem[pos];
+        if (activeDonut)
+        {
+            if (!post.CanPutCircle(activeDonut))
+            {
+                ShowWrongDrop(post);
+                return;
+            }
+            canTap = false;
+            StartRoutine(Drop(post));
+            return;
+        }
+        var top = post.GetCircle();
+        if (top is null) return;
+        canTap = false;
+        activeDonut = top;
+        post.RemoveDonut();
+        StartRoutine(Lift(top));
+    }
+
+    // The cross goes where the player looked: on the refused post, at the height of its top.
+    private void ShowWrongDrop(DuckItem post)
+    {
+        var at = post.transform.parent is { } parent
+            ? parent.TransformPoint(new Vector3(post.transform.localPosition.X, post.GetTopPosition(), 0f))
+            : post.transform.position;
+        if (hud)
+        {
+            hud!.TriggerFailed(at);
+            return;
+        }
+        // The heads-up view may still be loading: the refusal is still heard and felt.
+        HapticFeedback.Generate(UIFeedbackType.Warning);
+        if (SoundSystem.Instance is { } sound && sound) sound.PlaySFX(SoundIDs.SFX_LOSE);
+    }
+
+    private IEnumerator Lift(CircleItem donut)
+    {
+        donut.transform.DoLocalMoveY(0f, 0.1f);
+        donut.SetTrigger(CircleItem.TRIGGER_ACTIVE);
+        yield return new WaitForSeconds(0.2f);
+        canTap = true;
+    }
+
+    private IEnumerator Drop(DuckItem target)
+    {
+        var donut = activeDonut!;
+        donut.transform.DoLocalMoveX(target.transform.localPosition.X, 0.1f);
+        yield return new WaitForSeconds(0.1f);
+        donut.transform.DoLocalMoveY(target.GetTopPosition(), 0.1f);
+        donut.SetTrigger(CircleItem.TRIGGER_IDLE);
+        target.AddCircle(donut);
+        activeDonut = null;
+        yield return new WaitForSeconds(0.2f);
+        for (int i = 1; i < _duckItem.Count; i++)
+        {
+            if (!_duckItem[i] || _duckItem[i].TotalCircle() != totalColor) continue;
+            yield return new WaitForSeconds(0.5f);
+            SetWin();
+            yield break;
+        }
+        canTap = true;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Zuv.Engine;
+
+namespace HanoiTowerGame;
+
+/// <summary>
+/// "HanoiTowerGame_1": three posts, three donuts on the first. Move the tower to another post,
+/// never a donut on a smaller one.
+/// </summary>
+public static class HanoiTowerScenes
+{
+    public const string HANOI_1 = "HanoiTowerGame_1";
+    public const float PostSpacing = 1.7f;
+    public const float DonutHeight = 0.3f;
+    public const float PoleTop = -1.75f;
+
+    public static void Register(SceneManager scenes) => scenes.Register(HANOI_1, BuildHanoi1);
+
+    public static void BuildHanoi1(Scene scene) => Build(posts: 3, donuts: 3);
+
+    /// <summary>The level: posts in a row, every donut stacked on the first post, biggest at the bottom.</summary>
+    public static Game Build(int posts, int donuts)
+    {
+        var cameraGo = new GameObject("Level Camera") { tag = "MainCamera" };
+        var camera = cameraGo.AddComponent<Camera>();
+        camera.fieldOfView = 40f;
+        camera.depth = 1f;
+        camera.backgroundColor = ArtPalette.Background;
+        cameraGo.transform.position = new Vector3(0, 0.4f, -13.5f);
+        cameraGo.transform.LookAt(new Vector3(0, -1.5f, 0));
+        cameraGo.AddComponent<PhysicsRaycaster>();
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.transform.rotation = Mathf.LookRotation(new Vector3(0.5f, -0.7f, 0.5f));
+
+        var root = new GameObject("Level").transform;
+        var floor = ArtKit.Floor(14, 10, root);
+        floor.transform.localPosition = new Vector3(0, -3.38f, 2f);
+        HanoiProps.Part(PrimitiveType.Cube, "BackWall", root, new Vector3(0, 1f, 5f), new Vector3(14f, 9f, 0.2f), ArtPalette.Wall);
+
+        var game = root.gameObject.AddComponent<Game>();
+        var start = -PostSpacing * (posts - 1) / 2f;
+        for (int i = 0; i < posts; i++)
+        {
+            var go = new GameObject("Post" + i);
+            go.transform.SetParent(root, false);
+            go.transform.localPosition = new Vector3(start + PostSpacing * i, 0, 0);
+            var post = go.AddComponent<DuckItem>();
+            post.CharID = i;
+            HanoiProps.Post(go.transform, post.startPosY, PoleTop);
+            // The whole column above the post takes the tap, so a lifted donut's post is easy to hit.
+            var box = go.AddComponent<BoxCollider>();
+            box.center = new Vector3(0, -1.55f, 0);
+            box.size = new Vector3(PostSpacing * 0.95f, 4.3f, 1.2f);
+            go.AddComponent<EventTrigger>().Add(EventTriggerType.PointerClick, post.OnClickMe);
+            game._duckItem.Add(post);
+        }
+        for (int rank = donuts; rank >= 1; rank--)
+        {
+            var go = HanoiProps.Donut(rank, root, DonutHeight);
+            var donut = go.AddComponent<CircleItem>();
+            donut.ColorID = rank;
+            var animator = go.AddComponent<Animator>();
+            animator.controller = HanoiProps.DonutController;
+            donut._anim = animator;
+            game._duckItem[0]._listDonuts.Add(donut);
+        }
+        game.totalColor = donuts;
+        foreach (var post in game._duckItem) post.detalPosY = DonutHeight;
+        return game;
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using BaseGame;
+using HanoiTowerGame;
+using Vornix;
+using Zuv.Engine;
+using HanoiGame = HanoiTowerGame.Game;
+
+namespace Zuv.Game.Tests.Levels;
+
+public class HanoiTowerTests : LevelSceneFixture
+{
+    private HanoiGame _game = null!;
+
+    private void Start() => _game = Load<HanoiGame>(HanoiTowerScenes.HANOI_1, HanoiTowerScenes.Register);
+
+    // A tap in the middle of a post's column, then long enough for the lift or drop to finish.
+    private void TapPost(int index)
+    {
+        var post = _game._duckItem[index].transform.position;
+        TapWorld(post + new Vector3(0, -2.6f, 0));
+        Seconds(0.4f);
+    }
+
+    private void Move(int from, int to)
+    {
+        TapPost(from);
+        TapPost(to);
+    }
+
+    private int[] Ranks(int post) => _game._duckItem[post]._listDonuts.Select(d => d.ColorID).ToArray();
+
+    [Fact]
+    public void TheSevenMoveSolutionWins()
+    {
+        Start();
+        (int, int)[] moves = { (0, 2), (0, 1), (2, 1), (0, 2), (1, 0), (1, 2), (0, 2) };
+        foreach (var (from, to) in moves)
+        {
+            Assert.Equal(RunState.RUNNING, State);
+            Move(from, to);
+        }
+        Assert.True(RunUntilEnd(2f));
+        Assert.Equal(RunState.WIN, State);
+        Assert.Equal(new[] { 3, 2, 1 }, Ranks(2));
+        // The donuts stand where the stack says: bottom at the base, one donut height apart.
+        var stack = _game._duckItem[2];
+        for (int i = 0; i < 3; i++)
+            Assert.Equal(stack.startPosY + stack.detalPosY * i, stack._listDonuts[i].transform.localPosition.Y, 3);
+    }
+
+    [Fact]
+    public void ABigDonutOnASmallOneIsRefusedWithoutAViewAndStaysCarried()
+    {
+        Start();
+        Move(0, 1); // the smallest goes to post 1
+        TapPost(0); // lift the middle one
+        var carried = _game.activeDonut;
+        Assert.NotNull(carried);
+        Assert.Equal(2, carried!.ColorID);
+        int warnings = HapticFeedback.RequestCount;
+
+        TapPost(1);
+
+        // No heads-up view was loaded in this host: the refusal is still felt, and nothing breaks.
+        Assert.Null(_game.hud);
+        Assert.Equal(warnings + 1, HapticFeedback.RequestCount);
+        Assert.Equal(UIFeedbackType.Warning, HapticFeedback.LastRequested);
+        Assert.Same(carried, _game.activeDonut);
+        Assert.Equal(new[] { 1 }, Ranks(1));
+        Assert.True(_game.canTap);
+        Assert.Equal(RunState.RUNNING, State);
+    }
+
+    [Fact]
+    public void RestackingOnTheFirstPostNeverWins()
+    {
+        Start();
+        Move(0, 1);
+        Move(1, 0);
+        Seconds(2f);
+        Assert.Equal(new[] { 3, 2, 1 }, Ranks(0));
+        Assert.Equal(RunState.RUNNING, State);
+    }
+
+    [Fact]
+    public void TapsDuringALiftAreIgnored()
+    {
+        Start();
+        var post0 = _game._duckItem[0].transform.position + new Vector3(0, -2.6f, 0);
+        var post1 = _game._duckItem[1].transform.position + new Vector3(0, -2.6f, 0);
+        TapWorld(post0);
+        Assert.False(_game.canTap);
+        TapWorld(post1); // still lifting: this must not drop the donut
+        Seconds(0.5f);
+        Assert.NotNull(_game.activeDonut);
+        Assert.Equal(new[] { 3, 2 }, Ranks(0));
+        Assert.Empty(Ranks(1));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(3)]
+    [InlineData(99)]
+    public void APostOutsideTheListIgnoresTaps(int charId)
+    {
+        Start();
+        _game._duckItem[0].CharID = charId;
+        TapPost(0);
+        Assert.Null(_game.activeDonut);
+        Assert.Equal(3, _game._duckItem[0].TotalCircle());
+    }
+
+    [Theory]
+    [InlineData(0, 1, true)]   // empty post
+    [InlineData(3, 1, true)]
+    [InlineData(3, 2, true)]
+    [InlineData(2, 2, false)]  // equal ranks are refused
+    [InlineData(1, 2, false)]
+    public void ADonutGoesOnlyOnAnEmptyPostOrAHigherRank(int topRank, int carriedRank, bool allowed)
+    {
+        var post = new GameObject("Post").AddComponent<DuckItem>();
+        if (topRank > 0) post.AddCircle(Donut(topRank));
+        Assert.Equal(allowed, post.CanPutCircle(Donut(carriedRank)));
+        Assert.False(post.CanPutCircle(null));
+    }
+
+    [Fact]
+    public void AMiscountedTowerIsCorrectedSoTheLevelStaysWinnable()
+    {
+        HanoiTowerScenes.Register(Host.Scenes);
+        Host.Scenes.LoadNow(HanoiTowerScenes.HANOI_1);
+        Host.Step(1);
+        _game = Host.Scenes.FindObjectOfType<HanoiGame>()!;
+        _game.totalColor = 0;
+        _game.BeginGame(false);
+        Level = _game;
+        Assert.Equal(3, _game.totalColor);
+        Assert.Contains(Errors(), l => l.Contains("totalColor"));
+    }
+
+    private static CircleItem Donut(int rank)
+    {
+        var d = new GameObject("Donut").AddComponent<CircleItem>();
+        d.ColorID = rank;
+        return d;
+    }
+}
