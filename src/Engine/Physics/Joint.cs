@@ -128,8 +128,8 @@ public abstract class Joint : Component
             world.Filter.IgnoreBodies(body1.RigidBodyId, body2.RigidBodyId, true);
             _ignoresContacts = true;
         }
-        body2.SetActivationState(true);
-        if (other is { IsStatic: false }) body1.SetActivationState(true);
+        own.Wake();
+        other?.Wake();
     }
 
     /// <summary>Removes the constraints; they are rebuilt at the next step unless the joint broke.</summary>
@@ -148,6 +148,12 @@ public abstract class Joint : Component
         if (_ignoresContacts && world is not null && _ownBody is not null && _otherBody is not null)
             world.Filter.IgnoreBodies(_ownBody.Body.RigidBodyId, _otherBody.Body.RigidBodyId, false);
         _ignoresContacts = false;
+        // Bodies asleep in the joint's hold must wake to fall free.
+        if (!bodyRemoved)
+        {
+            _ownBody?.Wake();
+            _otherBody?.Wake();
+        }
         _ownBody?.Joints.Remove(this);
         _otherBody?.Joints.Remove(this);
         _ownBody = _otherBody = null;
@@ -175,6 +181,7 @@ public abstract class Joint : Component
     /// <summary>Runs before each step while the joint is built.</summary>
     internal virtual void BeforeStep(float dt) { }
 
+    /// <summary>Compares the forces of the last step with the break limits; <paramref name="dt"/> is the solver's substep.</summary>
     internal void CheckBreak(float dt)
     {
         if (!IsBuilt) return;

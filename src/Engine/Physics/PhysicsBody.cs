@@ -24,6 +24,8 @@ internal sealed class PhysicsBody
     public Quaternion StartOrientation = Quaternion.Identity;
     public Vector3 StartVelocity;
     internal int Index = -1;
+    /// <summary>Asked to wake and not yet seen awake after a step.</summary>
+    internal bool WakeRequested;
 
     public PhysicsBody(RigidBody body, GameObject owner, Rigidbody? component)
     {
@@ -37,6 +39,23 @@ internal sealed class PhysicsBody
 
     /// <summary>Awake and simulated (static bodies never are).</summary>
     public bool IsAwake => Component is not null && Body.IsActive;
+
+    /// <summary>
+    /// Wakes the body for the next step. Jitter may put a body to sleep in the same step it was asked to
+    /// wake (a body held still by a joint that was just removed), so the request stands until it took.
+    /// </summary>
+    public void Wake()
+    {
+        if (IsStatic) return;
+        WakeRequested = true;
+        Body.SetActivationState(true);
+    }
+
+    public void Sleep()
+    {
+        WakeRequested = false;
+        Body.SetActivationState(false);
+    }
 
     public Vector3 ObjectPosition(Vector3 bodyPosition, Quaternion rotation) => bodyPosition - Vector3.Transform(CenterOfMass, rotation);
 
@@ -57,7 +76,7 @@ internal sealed class PhysicsBody
         SyncedRotation = rotation;
         Body.Orientation = rotation.ToJ();
         Body.Position = (objectPosition + Vector3.Transform(CenterOfMass, rotation)).ToJ();
-        if (!IsStatic) Body.SetActivationState(true);
+        Wake();
     }
 
     public void WriteToTransform()

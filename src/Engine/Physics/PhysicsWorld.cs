@@ -30,7 +30,8 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
 
     public PhysicsWorld()
     {
-        _world = new JWorld { Gravity = NullPhysicsWorld.DefaultGravity.ToJ() };
+        // Two substeps of the 20 ms fixed step: Jitter wants steps of at most 1/60 s, and jointed chains hold their limits far better.
+        _world = new JWorld { Gravity = NullPhysicsWorld.DefaultGravity.ToJ(), SubstepCount = 2 };
         Filter = new CollisionFilter();
         _world.BroadPhaseFilter = Filter;
         // Smooths boxes sliding over the inner edges of triangle floors.
@@ -109,7 +110,7 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
             _stamp++;
             FinishBodies();
             for (int i = _joints.Count - 1; i >= 0; i--)
-                if (i < _joints.Count) _joints[i].CheckBreak(dt);
+                if (i < _joints.Count) _joints[i].CheckBreak(dt / _world.SubstepCount);
             Contacts.Update(_stamp);
             Triggers.Update(_stamp);
         }
@@ -144,6 +145,7 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
         {
             var pb = _bodies[i];
             pb.SyncFromTransform();
+            if (pb.WakeRequested) pb.Body.SetActivationState(true);
             pb.StartPosition = pb.Body.Position.ToV();
             pb.StartOrientation = pb.Body.Orientation.ToQ();
             pb.StartVelocity = pb.Component?.velocity ?? Vector3.Zero;
@@ -157,6 +159,7 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
         {
             var pb = _bodies[i];
             if (pb.Component is not { } rb) continue;
+            if (pb.Body.IsActive) pb.WakeRequested = false;
             bool moved = rb.AfterStep();
             if (moved || pb.Body.IsActive) pb.WriteToTransform();
         }
@@ -164,8 +167,7 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
 
     internal void WakeAll()
     {
-        for (int i = 0; i < _bodies.Count; i++)
-            if (!_bodies[i].IsStatic) _bodies[i].Body.SetActivationState(true);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Wake();
     }
 
     // ---- bodies ----
@@ -342,7 +344,7 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
         // Contacts of a new trigger end; overlaps of a former trigger end too.
         Contacts.Forget(c);
         Triggers.Forget(c);
-        c._body?.Body.SetActivationState(true);
+        c._body?.Wake();
     }
 
     internal void MarkColliderDirty(Collider c)
@@ -371,7 +373,7 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
             c._shapes.Clear();
             BuildShapes(c, owner);
             owner.RefreshMassAndMaterial();
-            owner.Body.SetActivationState(true);
+            owner.Wake();
         }
         _dirtyColliders.Clear();
         for (int i = 0; i < _joints.Count; i++) _joints[i].BuildIfNeeded(this);

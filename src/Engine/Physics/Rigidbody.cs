@@ -73,10 +73,10 @@ public sealed class Rigidbody : Component
         set
         {
             _useGravity = value;
-            if (Body is { } b)
+            if (_pbody is { } pb)
             {
-                b.AffectedByGravity = value;
-                b.SetActivationState(true);
+                pb.Body.AffectedByGravity = value;
+                pb.Wake();
             }
         }
     }
@@ -95,7 +95,7 @@ public sealed class Rigidbody : Component
             pb.Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             pb.Body.Velocity = JVector.Zero;
             pb.Body.AngularVelocity = JVector.Zero;
-            pb.Body.SetActivationState(true);
+            pb.Wake();
             // Triangle meshes may only stay on bodies that do not simulate.
             foreach (var c in pb.Colliders)
                 if (c is MeshCollider { convex: false }) PhysicsWorld.Of(this)?.MarkColliderDirty(c);
@@ -109,7 +109,7 @@ public sealed class Rigidbody : Component
         set
         {
             _detectCollisions = value;
-            Body?.SetActivationState(true);
+            _pbody?.Wake();
         }
     }
 
@@ -147,7 +147,7 @@ public sealed class Rigidbody : Component
         {
             if (!Finite(value, "velocity") || Body is not { } b || _isKinematic) return;
             b.Velocity = Mask(value, linear: true).ToJ();
-            b.SetActivationState(true);
+            _pbody!.Wake();
         }
     }
 
@@ -159,7 +159,7 @@ public sealed class Rigidbody : Component
         {
             if (!Finite(value, "angular velocity") || Body is not { } b || _isKinematic) return;
             b.AngularVelocity = Mask(value, linear: false).ToJ();
-            b.SetActivationState(true);
+            _pbody!.Wake();
         }
     }
 
@@ -192,9 +192,9 @@ public sealed class Rigidbody : Component
 
     public bool IsSleeping() => Body is not { } b || !b.IsActive;
 
-    public void Sleep() => Body?.SetActivationState(false);
+    public void Sleep() => _pbody?.Sleep();
 
-    public void WakeUp() => Body?.SetActivationState(true);
+    public void WakeUp() => _pbody?.Wake();
 
     /// <summary>Velocity of a world point moving with the body.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) => velocity + Vector3.Cross(angularVelocity, worldPoint - worldCenterOfMass);
@@ -211,7 +211,7 @@ public sealed class Rigidbody : Component
             case ForceMode.Impulse: b.ApplyImpulse(force.ToJ()); break;
             default: b.ApplyImpulse((force * _mass).ToJ()); break;
         }
-        b.SetActivationState(true);
+        _pbody!.Wake();
     }
 
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(transform.TransformDirection(force), mode);
@@ -227,7 +227,7 @@ public sealed class Rigidbody : Component
             _torque += Vector3.Cross(position - worldCenterOfMass, scaled);
         }
         else b.ApplyImpulse(scaled.ToJ(), position.ToJ());
-        b.SetActivationState(true);
+        _pbody!.Wake();
     }
 
     public void AddTorque(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddTorque(new Vector3(x, y, z), mode);
@@ -242,7 +242,7 @@ public sealed class Rigidbody : Component
             case ForceMode.Impulse: angularVelocity += InverseInertia(b, torque); break;
             default: angularVelocity += torque; break;
         }
-        b.SetActivationState(true);
+        _pbody!.Wake();
     }
 
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => AddTorque(transform.TransformDirection(torque), mode);
@@ -357,12 +357,12 @@ public sealed class Rigidbody : Component
         _kinematicAngularVelocity = TurnRate(b.Orientation.ToQ(), targetRot, dt);
         b.Velocity = _kinematicVelocity.ToJ();
         b.AngularVelocity = _kinematicAngularVelocity.ToJ();
-        b.SetActivationState(true);
+        pb.Wake();
         // Sleeping bodies resting on it must wake to be carried.
         foreach (var arbiter in b.Contacts)
         {
             var other = ReferenceEquals(arbiter.Body1, b) ? arbiter.Body2 : arbiter.Body1;
-            if (other.MotionType == MotionType.Dynamic && !other.IsActive) other.SetActivationState(true);
+            if (other.MotionType == MotionType.Dynamic && !other.IsActive && other.Tag is PhysicsBody opb) opb.Wake();
         }
         _movedThisStep = true;
     }
