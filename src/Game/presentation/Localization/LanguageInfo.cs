@@ -26,6 +26,20 @@ public sealed class LanguageInfo
     public int VerySmallFontSize = 35;
     public Texture? languageSprite;
 
+    /// <summary>Every named size multiplied by <paramref name="factor"/>; returns this record.</summary>
+    public LanguageInfo Scaled(float factor)
+    {
+        SuperLargeFontSize = (int)MathF.Round(SuperLargeFontSize * factor);
+        VeryLargeFontSize = (int)MathF.Round(VeryLargeFontSize * factor);
+        LargeFontSize = (int)MathF.Round(LargeFontSize * factor);
+        LargeMediumFontSize = (int)MathF.Round(LargeMediumFontSize * factor);
+        MediumFontSize = (int)MathF.Round(MediumFontSize * factor);
+        MediumSmallFontSize = (int)MathF.Round(MediumSmallFontSize * factor);
+        SmallFontSize = (int)MathF.Round(SmallFontSize * factor);
+        VerySmallFontSize = (int)MathF.Round(VerySmallFontSize * factor);
+        return this;
+    }
+
     public int GetSize(FONT_SIZE size) => size switch
     {
         FONT_SIZE.SUPER_LARGE => SuperLargeFontSize,
