@@ -149,6 +149,21 @@ public class TrackingTests : BackendTest
     }
 
     [Fact]
+    public void ABatchInFlightWhenTheAppPausesIsKeptInTheFile()
+    {
+        Start();
+        Tracking.SetVXUID(PlayerId);
+        Server.Faults.Add("tracking/event", Fault.After(TimeSpan.FromMilliseconds(500)));
+        Send(6);
+        Assert.True(Pump(() => Server.Faults.RequestCount("tracking/event") == 1));
+
+        Host.SetPaused(true);
+
+        var stored = Utils.LoadFile<List<TrackingEvent>>(TrackingManager.TRACKING_SAVE)!;
+        Assert.Equal(Enumerable.Range(0, 6).Select(i => "e" + i), stored.Select(e => e.eventName));
+    }
+
+    [Fact]
     public void ADamagedQueueFileIsIgnoredAndReplacedAtTheNextPause()
     {
         File.WriteAllText(Utils.GetSaveFilePath(TrackingManager.TRACKING_SAVE), "not an object file");
@@ -220,11 +235,11 @@ public class TrackingTests : BackendTest
 
         Tracking.SendImpressionData(new TrackingImpressionEvent { adUnitId = "u", revenue = 0.01, userId = PlayerId });
 
-        Assert.True(Pump(() => Server.Faults.RequestCount("tracking/impression") == Math.Min(failures + 1, 3)));
-        Advance(1f);
+        Assert.True(Pump(() => Server.Faults.RequestCount("tracking/impression") == 3
+                               && Wait(Server.ImpressionsAsync(PlayerId)).Count == stored));
         Thread.Sleep(200);
-        Advance(1f);
-        Assert.Equal(Math.Min(failures + 1, 3), Server.Faults.RequestCount("tracking/impression"));
+        Advance(2f);
+        Assert.Equal(3, Server.Faults.RequestCount("tracking/impression"));
         Assert.Equal(stored, Wait(Server.ImpressionsAsync(PlayerId)).Count);
     }
 
