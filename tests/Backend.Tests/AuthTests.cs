@@ -45,4 +45,29 @@ public sealed class AuthTests(ServerFixture fixture) : IClassFixture<ServerFixtu
         Assert.NotNull(stored);
         Assert.Equal(("FR", "Pixel 8", ""), (stored.country, stored.device, stored.advertisingId));
     }
+
+    [Theory]
+    [InlineData("tracking/event")]
+    [InlineData("rc/config")]
+    public async Task APlayerIdFirstSeenOutsideAuthenticationIsRegistered(string path)
+    {
+        var vxUid = Wire.NewId();
+
+        await server.PostOkAsync(path, await ClientRequests.ValidBodyAsync(server, path, vxUid));
+
+        var player = await server.Host.PlayerAsync(vxUid);
+        Assert.NotNull(player);
+        Assert.Equal((ClientRequests.Bundle, "Android"), (player.bundleId, player.platform));
+    }
+
+    [Fact]
+    public async Task LaterEventsLeaveTheAuthenticatedDeviceAlone()
+    {
+        var vxUid = Wire.NewId();
+        await server.PostOkAsync("player/auth/v2", new AuthenInfo { vxUid = vxUid, bundleId = ClientRequests.Bundle, device = "Pixel 8", advertisingId = "ad-9" });
+
+        await server.PostOkAsync("tracking/event", ClientRequests.Batch(vxUid, "open"));
+
+        Assert.Equal(("Pixel 8", "ad-9"), ((await server.Host.PlayerAsync(vxUid))!.device, (await server.Host.PlayerAsync(vxUid))!.advertisingId));
+    }
 }

@@ -31,6 +31,22 @@ static class AuthEndpoints
         });
     }
 
+    /// <summary>
+    /// Registers a player id the server has not seen yet, from what a request tells about its device; a
+    /// known player is left as it is. The game makes its ids itself and seldom authenticates, so most
+    /// players first show up through their events or their configuration request.
+    /// </summary>
+    public static Task RegisterUnknownAsync(Db.Session s, string vxUid, string bundleId, string platform, string country,
+        string device, string osVersion, long now) =>
+        s.ExecuteAsync("""
+            INSERT INTO players (vx_uid, advertising_id, developer_device_id, bundle_id, platform, country, device,
+                                 os_version, facebook_id, created_ms, updated_ms)
+            VALUES ($vx, '', '', $bundle, $platform, $country, $device, $os, '', $now, $now)
+            ON CONFLICT (vx_uid) DO NOTHING
+            """,
+            ("$vx", vxUid), ("$bundle", bundleId), ("$platform", platform), ("$country", country), ("$device", device),
+            ("$os", osVersion), ("$now", now));
+
     public static Task<AuthenInfo?> PlayerAsync(Db db, string vxUid) =>
         db.ReadAsync(async s => (await s.QueryAsync("""
             SELECT advertising_id, developer_device_id, bundle_id, platform, country, device, os_version, vx_uid, facebook_id

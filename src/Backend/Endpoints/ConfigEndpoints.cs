@@ -19,8 +19,11 @@ static class ConfigEndpoints
 
     public static void Map(IEndpointRouteBuilder routes, BackendContext backend)
     {
-        routes.MapJsonPost<RemoteConfigRequestInfo>(backend, backend.Options.ConfigApi, async (_, http) =>
+        routes.MapJsonPost<RemoteConfigRequestInfo>(backend, backend.Options.ConfigApi, async (request, http) =>
         {
+            if (!string.IsNullOrWhiteSpace(request.vxUid))
+                await backend.Db.WriteAsync(s => AuthEndpoints.RegisterUnknownAsync(s, request.vxUid.Trim(), request.bundleId ?? "",
+                    request.platform ?? "", "", "", "", backend.NowMs));
             var version = await CurrentVersionAsync(backend.Db);
             // Text without "http" tells the game to use its installed default.
             return Reply.Message(version is { } v ? DocumentUrl(BaseOf(http.Request), v) : "none");

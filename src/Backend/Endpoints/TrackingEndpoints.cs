@@ -45,6 +45,8 @@ static class TrackingEndpoints
                     "INSERT INTO batches (channel, vx_uid, batch_id, received_ms) VALUES ($channel, $vx, $batch, $now) ON CONFLICT DO NOTHING",
                     ("$channel", ChannelName(channel)), ("$vx", batch.vxUid), ("$batch", batchId), ("$now", now)) == 0)
                 return; // stored before: the answer to the first sending was lost
+            await AuthEndpoints.RegisterUnknownAsync(s, batch.vxUid, batch.bundleId ?? "", batch.platform ?? "", batch.country ?? "",
+                batch.device ?? "", batch.osVersion ?? "", now);
             foreach (var e in events)
             {
                 await s.ExecuteAsync("""
