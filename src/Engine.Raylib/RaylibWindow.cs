@@ -102,21 +102,34 @@ public sealed class RaylibWindow : IDisposable
     public int Run(EngineHost host, int maxFrames = 0, string? screenshotPath = null)
     {
         int frames = 0;
-        while (!RL.WindowShouldClose() && !host.QuitRequested && (maxFrames <= 0 || frames < maxFrames))
+        while (maxFrames <= 0 || frames < maxFrames)
         {
-            UpdateFocus(host);
             bool last = maxFrames > 0 && frames == maxFrames - 1;
             if (last && screenshotPath is not null) Renderer.screenshotPath = screenshotPath;
-            float dt = RL.GetFrameTime();
-            if (dt <= 0f || frames == 0) dt = 1f / Math.Max(30, Options.targetFps > 0 ? Options.targetFps : 60);
-            host.Frame(dt);
+            if (!Step(host)) break;
             frames++;
-            FramesRun++;
         }
-        // A window close is the phone's "app went to the background, then was killed".
+        Close(host);
+        return frames;
+    }
+
+    /// <summary>Runs one frame; false (without running it) once the window was asked to close or the game quit.</summary>
+    public bool Step(EngineHost host)
+    {
+        if (RL.WindowShouldClose() || host.QuitRequested) return false;
+        UpdateFocus(host);
+        float dt = RL.GetFrameTime();
+        if (dt <= 0f || FramesRun == 0) dt = 1f / (Options.targetFps > 0 ? Options.targetFps : 60);
+        host.Frame(dt);
+        FramesRun++;
+        return true;
+    }
+
+    /// <summary>A window close is the phone's "app went to the background, then was killed": pause, then quit.</summary>
+    public static void Close(EngineHost host)
+    {
         host.SetPaused(true);
         host.Quit();
-        return frames;
     }
 
     private void UpdateFocus(EngineHost host)
@@ -132,7 +145,6 @@ public sealed class RaylibWindow : IDisposable
 
     private static Letterbox CurrentLetterbox() => Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), RectTransform.ReferenceResolution);
 
-    /// <summary>Saves what is on screen now as a PNG (for tools; the loop uses the renderer's screenshot).</summary>
     public void Dispose()
     {
         if (_disposed) return;
