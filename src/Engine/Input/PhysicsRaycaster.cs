@@ -53,6 +53,8 @@ public class PhysicsRaycaster : Component, IRaycaster
     {
         if (!ComputeRayAndDistance(screenPoint, out var ray, out float distance)) return;
         int count = CastAll(ray, distance);
+        // The ray starts on the near plane; results measure from the camera itself.
+        var eye = eventCamera!.transform.position;
         for (int i = 0; i < count; i++)
         {
             var hit = _hits[i];
@@ -60,7 +62,7 @@ public class PhysicsRaycaster : Component, IRaycaster
             {
                 gameObject = hit.collider!.gameObject,
                 module = this,
-                distance = hit.distance,
+                distance = Vector3.Distance(eye, hit.point),
                 worldPosition = hit.point,
                 worldNormal = hit.normal,
                 screenPosition = screenPoint,

@@ -7,6 +7,8 @@ namespace Zuv.Engine;
 /// <summary>
 /// Turns Jitter's contact arbiters into enter, stay and exit callbacks per pair of colliders (a box
 /// on several triangles of one floor is one pair). Stay is not sent while both sides sleep.
+/// A sliding contact can break and re-form from one step to the next, so a pair ends only after it
+/// was missing for two steps in a row; in the step between, stay repeats the last contact points.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -47,7 +49,7 @@ internal sealed class ContactTracker
         _ended.Clear();
         foreach (var (key, p) in _pairs)
         {
-            if (p.stamp != stamp)
+            if (p.stamp < stamp - 1)
             {
                 _ended.Add(key);
                 continue;
@@ -104,7 +106,8 @@ internal sealed class ContactTracker
     private void Collect(Arbiter arbiter, int stamp)
     {
         ref var cd = ref arbiter.Handle.Data;
-        if ((cd.UsageMask & ContactData.MaskContactAll) == 0) return;
+        // Low bits: contacts valid now; high bits: contacts the solver used in this step.
+        if ((cd.UsageMask & (ContactData.MaskContactAll | ContactData.MaskContactAll << 4)) == 0) return;
         if (!_world.TryGetShape(cd.Key.Key1, out var s1) || !_world.TryGetShape(cd.Key.Key2, out var s2)) return;
         var c1 = s1.Collider;
         var c2 = s2.Collider;
@@ -114,7 +117,7 @@ internal sealed class ContactTracker
 
         long key = PairKey.Of(c1._id, c2._id);
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool exists);
-        if (!exists) slot = new Pair { a = c1, b = c2, stamp = stamp - 1 };
+        if (!exists) slot = new Pair { a = c1, b = c2, stamp = int.MinValue };
         var p = slot!;
         bool aIsFirst = ReferenceEquals(p.a, c1);
         var forFirst = aIsFirst ? p.forA : p.forB;
@@ -133,7 +136,7 @@ internal sealed class ContactTracker
         var impulse = Vector3.Zero;
         for (int k = 0; k < 4; k++)
         {
-            if ((cd.UsageMask & (1u << k)) == 0) continue;
+            if ((cd.UsageMask & (0x11u << k)) == 0) continue;
             ref var c = ref ContactAt(ref cd, k);
             var n = c.Normal.ToV();
             var onFirst = p1 + c.RelativePosition1.ToV();
