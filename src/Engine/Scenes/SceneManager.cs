@@ -117,7 +117,8 @@ public sealed class SceneManager
                 if (step < LoadFrames)
                 {
                     step++;
-                    op.progress = 0.9f * step / LoadFrames;
+                    // Exactly 0.9 at the last step: callers wait for "progress >= 0.9", and 0.9f * 3 / 3 is 0.8999999.
+                    op.progress = step == LoadFrames ? 0.9f : 0.9f * step / LoadFrames;
                     _pending[i] = (op, step);
                     continue;
                 }
