@@ -110,4 +110,27 @@ public class LanguageContentTests : PresentationTest
         }
         Assert.Empty(wrong);
     }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryCharacterIsDrawnByTheLanguagesOwnFace(string code)
+    {
+        using var assets = new RepoAssets(TempDir);
+        var data = LanguageData.CreateDefault();
+        var info = data.GetLanguageInfo(code);
+        var face = info.RegularFont;
+        if (Localization.IsPackageLanguage(code))
+            face = FontBundle.Open(Path.Combine(RepoAssets.Root, info.bundlePath)).LoadFont(info.fontPath.ToLowerInvariant());
+        Assert.NotNull(face);
+        // Package faces fall back to the English one, so that one may fill in for them.
+        var english = data.GetLanguageInfo("EN").RegularFont!;
+        var missing = Read(code).table.Values
+            .SelectMany(t => t.EnumerateRunes())
+            .Where(r => r.Value != '\n')
+            .Distinct()
+            .Where(r => !face!.HasCharacter(r.Value) && !(Localization.IsPackageLanguage(code) && english.HasCharacter(r.Value)))
+            .Select(r => $"U+{r.Value:X4}")
+            .ToList();
+        Assert.Empty(missing);
+    }
 }
