@@ -32,7 +32,9 @@ public class PointerOverObjectsTests : InputHelperTest
         var results = new List<RaycastResult>();
         r.Raycast(Screen(0.5f, 0.5f), results);
         Assert.Equal(new[] { "front", "middle", "back" }, results.Select(h => h.gameObject!.name));
-        Assert.Equal(new[] { 10.2f, 12.2f, 15.2f }, results.Select(h => MathF.Round(h.distance, 2)));
+        var eye = Cam.transform.position;
+        Assert.Equal(results.Select(h => Vector3.Distance(eye, h.worldPosition)), results.Select(h => h.distance));
+        Assert.Equal(new[] { 0.5f, 2.5f, 5.5f }, results.Select(h => MathF.Round(h.worldPosition.Z, 3)));
         Assert.All(results, h => Assert.Same(r, h.module));
         Assert.All(results, h => Assert.Equal(Screen(0.5f, 0.5f), h.screenPosition));
     }

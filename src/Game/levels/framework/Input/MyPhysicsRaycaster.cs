@@ -29,6 +29,8 @@ public class MyPhysicsRaycaster : PhysicsRaycaster
         // Nothing hit: the previous hits stay, so the texture point can be an older one.
         if (count == 0) return;
         if (count > 1) Array.Sort(hits, 0, count, RaycastHitComparer.instance);
+        // Measured from the camera, like the other world raycasters, so their hits compare fairly.
+        var eye = eventCamera!.transform.position;
         for (int i = 0; i < count; i++)
         {
             var hit = hits[i];
@@ -37,7 +39,7 @@ public class MyPhysicsRaycaster : PhysicsRaycaster
             {
                 gameObject = hit.collider.gameObject,
                 module = this,
-                distance = hit.distance,
+                distance = Vector3.Distance(eye, hit.point),
                 worldPosition = hit.point,
                 worldNormal = hit.normal,
                 screenPosition = screenPoint,
