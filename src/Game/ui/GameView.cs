@@ -170,17 +170,21 @@ public class GameView : UIView
         levelName = loadingLevelName;
         loadingLevelName = "";
         delayLevelLoadOperation = null;
-        BeginLoadedLevel(isRefresh);
+        BeginLoadedLevel(isRefresh, levelName);
         var index = app?.GetLevelIndex() ?? -1;
         TrackingManager.Instance.SendEvent(string.Format(CultureInfo.InvariantCulture, "{0}_{1}", EventsDef.LEVEL_ATTEMPTS, index), levelName);
         Logger.Important("START: " + levelName, GAMELOG);
         UpdateLevelInfo();
     }
 
-    private void BeginLoadedLevel(bool isRefresh)
+    private void BeginLoadedLevel(bool isRefresh, string loadingOrCurrent)
     {
         var game = levelScene is null ? null : FindGame(levelScene);
-        if (game is null) return;
+        if (game is null)
+        {
+            Logger.Error("Level " + loadingOrCurrent + " has no level controller", TAG);
+            return;
+        }
         App?.SetCurrentGame(game);
         try { game.BeginGame(isRefresh); }
         catch (Exception e) { Log.Exception(e, game); }
@@ -340,7 +344,8 @@ public class GameView : UIView
         objHint?.SetActive(false);
         isShowHint = true;
         SetUpHintButton();
-        RefreshLevel();
+        // A level that ended meanwhile is already on its way to a retry or the result view.
+        if (state == State.RUN) RefreshLevel();
     }
 
     public void OnRewardedVideoLoaded()
