@@ -102,6 +102,10 @@ public abstract class Joint : Component
             return;
         }
         var jw = world.Jitter;
+        // Bodies that game code moved since the last step are put where their objects are first, so
+        // the joint is measured from the poses the scene shows (a rope laid out right after its links woke).
+        own.SyncFromTransform();
+        other?.SyncFromTransform();
         var body1 = other?.Body ?? jw.NullBody;
         var body2 = own.Body;
         var worldAnchor = transform.TransformPoint(_anchor);
