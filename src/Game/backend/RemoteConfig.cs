@@ -56,7 +56,7 @@ public class RemoteConfig : Singleton<RemoteConfig>
                 {
                     yield return LoadOfflineConfig(callbackRes, forceLoadDefault);
                 }
-                else if (answer.kind == AnswerKind.Document && answer.url != OfflineData.GetString(SaveString.CONFIG_URL, ""))
+                else if (answer.kind == AnswerKind.Document && !IsStoredCopyOf(answer.url))
                 {
                     yield return LoadOnlineConfig(answer.url, callbackRes, forceLoadDefault);
                 }
@@ -92,7 +92,7 @@ public class RemoteConfig : Singleton<RemoteConfig>
             {
                 yield return request.Send();
                 var answer = ReadAnswer(request);
-                if (answer.kind == AnswerKind.Document && answer.url != OfflineData.GetString(SaveString.CONFIG_URL, ""))
+                if (answer.kind == AnswerKind.Document && !IsStoredCopyOf(answer.url))
                     yield return LoadOnlineConfig(answer.url, callbackRes, forceLoadDefault: false, fallBack: false);
             }
         }
@@ -188,6 +188,10 @@ public class RemoteConfig : Singleton<RemoteConfig>
         var scenes = EngineHost.Current.Scenes.BuildList.Skip(1).ToList();
         if (scenes.Count > 0) Deliver(callbackRes, new GameConfig { levelsData = scenes, adsFrequencyDef = new AdsFrequencyDef() });
     }
+
+    /// <summary>Whether "save.bin" holds the document at <paramref name="url"/>; a copy deleted as damaged holds nothing.</summary>
+    private static bool IsStoredCopyOf(string url)
+        => url == OfflineData.GetString(SaveString.CONFIG_URL, "") && Utils.IsSaveFileExist(CONFIG_FILE);
 
     private RemoteConfigRequestInfo RequestBody(GameInfo info) => new()
     {

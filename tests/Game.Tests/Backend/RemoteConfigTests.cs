@@ -205,6 +205,22 @@ public class RemoteConfigTests : BackendTest
     }
 
     [Fact]
+    public void AStoredCopyLostSinceItWasDownloadedIsDownloadedAgain()
+    {
+        Publish("cfg-current", "Duck_1");
+        LoadAtStart();
+        MarkBuildAsBooted();
+        File.WriteAllBytes(Utils.GetSaveFilePath(RemoteConfig.CONFIG_FILE), [9, 9, 9]);
+        RunToEnd(RemoteConfig.Instance.LoadOfflineConfig(OnConfig, forceLoadDefault: false));
+        RemoteConfig.ResetInstance();
+
+        LoadAtStart();
+
+        Assert.Equal(["cfg-current", "localConfig", "cfg-current"], delivered.Select(c => c.cfgId));
+        Assert.Equal("cfg-current", Utils.LoadFile<GameConfig>(RemoteConfig.CONFIG_FILE)!.cfgId);
+    }
+
+    [Fact]
     public void AMissingPackagedDefaultStillStartsWithTheLevelScenesOfTheBuild()
     {
         File.Delete(DefaultConfigCopy);
