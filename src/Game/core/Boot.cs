@@ -44,7 +44,8 @@ public class Boot : SingletonPersistent<Boot>, IVornixAdguardInitCallback, IAdsS
     private static float[] BuildRevenueBins()
     {
         var bins = new float[64];
-        for (int i = 0; i < bins.Length; i++) bins[i] = i < 9 ? (i + 1) * 0.001f : (i - 8) * 0.01f;
+        // Worked out in double, so each bound is the float nearest its decimal (9 x 0.001f is not 0.009f).
+        for (int i = 0; i < bins.Length; i++) bins[i] = (float)(i < 9 ? (i + 1) * 0.001 : (i - 8) * 0.01);
         return bins;
     }
 

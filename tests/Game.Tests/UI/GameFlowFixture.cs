@@ -99,8 +99,8 @@ public abstract class GameFlowTest : PresentationTest
     }
 
     protected void Playing(string level)
-        => Until(() => View.state == GameView.State.RUN && View.levelName == level && !View.IsLoadingLevel(), 6f,
-            $"{level} never ran (state {View.state}, level '{View.levelName}')");
+        => Until(() => Boot.Instance?.gameView is { } v && v.state == GameView.State.RUN && v.levelName == level && !v.IsLoadingLevel(), 6f,
+            $"{level} never ran (state {Boot.Instance?.gameView?.state}, level '{Boot.Instance?.gameView?.levelName}')");
 
     protected ResultView WinAndWaitForResult()
     {
