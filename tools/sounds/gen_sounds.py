@@ -578,6 +578,38 @@ def bgm_music(rng):
     return out
 
 
+# ---------------------------------------------------------------- stand-in audio ad
+
+JINGLE_BPM = 132
+JINGLE_EIGHTH = 60.0 / JINGLE_BPM / 2
+JINGLE_TUNE = "C6:1 E6:1 G6:2 E6:1 G6:1 A6:2 G6:1 E6:1 C6:2 D6:2 -:2 " \
+              "F6:1 A6:1 C7:2 A6:1 G6:1 E6:2 D6:1 E6:1 C6:4 -:2"
+JINGLE_BASS = ("C4", "C4", "A3", "A3", "F3", "F3", "G3", "G3")
+
+
+def ad_audio_jingle(rng):
+    # A bright two-bar hook that loops while an audio ad plays: bell lead, bouncy bass, light hats.
+    bars = 4
+    total = bars * 8 * JINGLE_EIGHTH
+    out = silence(total)
+    n = len(out)
+    pos = 0
+    for tok in JINGLE_TUNE.split():
+        name, length = tok.split(":")
+        length = int(length)
+        if name != "-":
+            lead = pluck(hz(note(name)), length * JINGLE_EIGHTH + 0.3, BELL, decay=0.16 + 0.05 * length)
+            mix_into(out, lead, ns(pos * JINGLE_EIGHTH) % n, 0.32, wrap=True)
+        pos += length
+    for half, root in enumerate(JINGLE_BASS):
+        at = ns(half * 4 * JINGLE_EIGHTH) % n
+        mix_into(out, pluck(hz(note(root)), 0.3, TRIANGLE, decay=0.09), at, 0.5, wrap=True)
+        mix_into(out, pluck(hz(note(root)) * 1.5, 0.25, TRIANGLE, decay=0.07), (at + ns(2 * JINGLE_EIGHTH)) % n, 0.3, wrap=True)
+    for eighth in range(bars * 8):
+        mix_into(out, hat(rng), ns(eighth * JINGLE_EIGHTH) % n, 0.07 if eighth % 2 else 0.04, wrap=True)
+    return out
+
+
 # ---------------------------------------------------------------- output
 
 GENERATORS = {
@@ -610,11 +642,17 @@ GENERATORS = {
     "AMB_TATTOO_GUN_LOOP": amb_tattoo_gun_loop,
     "SFX_IMPACT_PUNCH_1": sfx_impact_punch_1,
     "SFX_POP_BUBBLE_1": sfx_pop_bubble_1,
+    "AD_AUDIO_JINGLE": ad_audio_jingle,
 }
 
-LOOPS = {"BGM_MUSIC", "AMB_WATER_POUR", "AMB_TATTOO_GUN_LOOP"}
+# Files outside the clip table, by folder under assets/Sounds: the game never indexes them, so adding
+# one shifts no clip. Their seeds start at 1000 + EXTRA_SEED_BASE.
+EXTRAS = [("Ads", "AD_AUDIO_JINGLE")]
+EXTRA_SEED_BASE = 500
+
+LOOPS = {"BGM_MUSIC", "AMB_WATER_POUR", "AMB_TATTOO_GUN_LOOP", "AD_AUDIO_JINGLE"}
 # Music sits under the effects; ambience under both.
-PEAKS = {"BGM_MUSIC": 0.7, "AMB_WATER_POUR": 0.5, "AMB_TATTOO_GUN_LOOP": 0.45}
+PEAKS = {"BGM_MUSIC": 0.7, "AMB_WATER_POUR": 0.5, "AMB_TATTOO_GUN_LOOP": 0.45, "AD_AUDIO_JINGLE": 0.7}
 
 
 def write_wav(path, samples):
@@ -649,6 +687,12 @@ def main(argv):
         print("wrote", file_name)
     with open(os.path.join(out_dir, "clips.txt"), "w", encoding="utf-8", newline="\n") as f:
         f.write("\n".join(lines) + "\n")
+    for k, (folder, name) in enumerate(EXTRAS):
+        if only and name not in only:
+            continue
+        os.makedirs(os.path.join(out_dir, folder), exist_ok=True)
+        write_wav(os.path.join(out_dir, folder, name + ".wav"), render(name, EXTRA_SEED_BASE + k))
+        print("wrote", folder + "/" + name + ".wav")
 
 
 if __name__ == "__main__":
