@@ -42,10 +42,10 @@ public class Game : BaseGame.Game<Game, GameItem>
 
     public void OnHUDLoaded(UIView view) => hud = view as WrongView;
 
-    /// <summary>A tap that missed every item: a cross where it landed.</summary>
+    /// <summary>A tap on something that is not the answer: a cross where it landed.</summary>
     public void OnMissed(PointerEventData data)
     {
         if (runState != BaseGame.RunState.RUNNING || !hud) return;
-        hud!.TriggerFailed(GameItem.WorldPoint(data.position));
+        hud!.TriggerFailed(data.pointerCurrentRaycast.worldPosition);
     }
 }

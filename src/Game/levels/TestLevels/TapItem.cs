@@ -13,25 +13,21 @@ public class TapItem : GameItem
     {
         var g = game;
         if (!g || g!.runState != BaseGame.RunState.RUNNING) return;
+        var t = transform;
+        t.DoKill();
         if (winsOnTap)
         {
             // The right answer pops.
-            transform.DoKill();
-            transform.localScale = Vector3.One;
-            transform.DoScale(new Vector3(1.15f, 1.15f, 1f), 0.12f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
+            var size = t.localScale;
+            t.DoScale(size * 1.15f, 0.12f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
             HapticFeedback.Generate(UIFeedbackType.Success);
             SetWin();
         }
         else
         {
-            // The wrong one shakes.
-            if (transform is RectTransform rt)
-            {
-                Tween.Kill(rt);
-                float x = rt.anchoredPosition.X;
-                Tween.Float(0f, 1f, 0.4f, v => rt.anchoredPosition = new Vector2(x + v, rt.anchoredPosition.Y), rt)
-                    .SetEase(ViewAnimations.Shake(0f, 1f, 36f));
-            }
+            // The wrong one gives way under the finger and shakes.
+            if (t.Find("Cap") is { } cap) cap.DoLocalMoveY(0.38f, 0.1f).SetEase(Ease.OutQuad);
+            t.DoLocalRotate(new Vector3(0, 12f, 0), 0.45f).SetEase(ViewAnimations.Shake(0f, 1f, 1f));
             HapticFeedback.Generate(UIFeedbackType.Error);
             SetLose();
         }

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Vornix;
 using Zuv.Engine;
 
 namespace TestLevels;
 
 /// <summary>
-/// The two test levels, built in code. "TapToWin_1": tap Zuv to win (a tap beside him shows a
-/// cross). "TapToLose_1": the big red button loses at a touch; leaving it alone for a few seconds wins.
+/// The two test levels, built in code from the art kit. "TapToWin_1": tap the big one (Zuv) to win;
+/// a Bob or the floor shows a cross. "TapToLose_1": the big red button loses at a touch; leaving it
+/// alone for a few seconds wins.
 /// </summary>
 public static class TestLevelScenes
 {
@@ -14,54 +14,80 @@ public static class TestLevelScenes
     public const string TAP_TO_LOSE = "TapToLose_1";
     public const float WaitToWinSeconds = 4f;
 
-    /// <summary>Where the level's big object sits on the reference screen.</summary>
-    public static readonly Vector2 Centre = new(UIStyle.Width / 2f, 1080f);
-
     public static void BuildTapToWin(Scene scene)
     {
-        var (game, canvas) = Level("TapToWin");
-        var miss = UIKit.Solid("Floor", canvas.transform, Color.clear, takesPointer: true);
-        miss.gameObject.AddComponent<EventTrigger>().Add(EventTriggerType.PointerClick, game.OnMissed);
+        var game = Stage("TapToWin");
+        var floor = ArtKit.Floor(40, 40);
+        floor.AddComponent<BoxCollider>().size = new Vector3(10f, 0.02f, 10f);
+        floor.AddComponent<EventTrigger>().Add(EventTriggerType.PointerClick, game.OnMissed);
 
-        var zuv = Item(canvas.transform, "Zuv", Icons.ZuvFace, new Vector2(560, 560));
-        zuv.winsOnTap = true;
+        var zuv = ArtKit.Zuv();
+        zuv.transform.localScale = new Vector3(1.5f, 1.5f, 1.5f);
+        Tappable(zuv, new Vector3(0, 0.85f, 0), new Vector3(1.3f, 1.75f, 1.1f)).winsOnTap = true;
+
+        foreach (float x in new[] { -2.2f, 2.2f })
+        {
+            var bob = ArtKit.Bob(name: x < 0 ? "Bob L" : "Bob R");
+            bob.transform.position = new Vector3(x, 0, 0.8f);
+            bob.transform.rotation = Mathf.Euler(0, x < 0 ? 20 : -20, 0);
+            bob.AddComponent<CapsuleCollider>().center = new Vector3(0, 0.8f, 0);
+            bob.AddComponent<EventTrigger>().Add(EventTriggerType.PointerClick, game.OnMissed);
+        }
     }
 
     public static void BuildTapToLose(Scene scene)
     {
-        var (game, canvas) = Level("TapToLose");
+        var game = Stage("TapToLose");
         game.winAfterSeconds = WaitToWinSeconds;
+        ArtKit.Floor(40, 40);
 
-        var button = Item(canvas.transform, "RedButton", null, new Vector2(520, 520));
-        // A round red button with a darker rim below and a shine on top, so it begs to be pressed.
-        var rim = button.GetComponent<Image>()!;
-        rim.color = Color.FromHex("#B83230");
-        rim.cornerRadius = 260f;
-        var top = UIKit.Solid("Top", button.transform, UIStyle.Wrong, radius: 250f);
-        top.rectTransform.Stretch(0, 0, 0, 30);
-        var shine = UIKit.Solid("Shine", top.transform, Color.white.WithAlpha(0.25f), radius: 60f);
-        shine.rectTransform.Place(new Vector2(0.5f, 0.2f), new Vector2(240, 90), Vector2.Zero);
-        button.winsOnTap = false;
+        var button = new GameObject("RedButton");
+        Part(PrimitiveType.Cylinder, "Base", button.transform, new Vector3(0, 0.2f, 0), new Vector3(2.2f, 0.2f, 2.2f), ArtPalette.Metal);
+        Part(PrimitiveType.Cylinder, "Cap", button.transform, new Vector3(0, 0.5f, 0), new Vector3(1.7f, 0.14f, 1.7f), ArtPalette.Red);
+        Part(PrimitiveType.Sphere, "Shine", button.transform, new Vector3(-0.35f, 0.66f, -0.35f), new Vector3(0.45f, 0.05f, 0.3f), ArtPalette.Cream);
+        Tappable(button, new Vector3(0, 0.35f, 0), new Vector3(2.2f, 0.7f, 2.2f)).winsOnTap = false;
+
+        var zuv = ArtKit.Zuv();
+        zuv.transform.position = new Vector3(-2.3f, 0, 1.2f);
+        zuv.transform.rotation = Mathf.Euler(0, 25, 0);
     }
 
-    private static (Game game, Canvas canvas) Level(string name)
+    // A lit stage with the level's controller and a camera that passes touches to 3D objects.
+    private static Game Stage(string name)
     {
         var game = new GameObject("Game").AddComponent<Game>();
         game.name = name;
-        // Under the views, so the heads-up display and dialogs draw and take touches first.
-        var canvas = Canvas.Create("LevelCanvas", sortingOrder: -10);
-        return (game, canvas);
+
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cam.AddComponent<Camera>();
+        camera.fieldOfView = 40f;
+        camera.backgroundColor = ArtPalette.Background;
+        // Drawn before the boot scene's camera, which only clears depth once the game runs.
+        camera.depth = -1f;
+        cam.transform.position = new Vector3(0, 3.4f, -10f);
+        cam.transform.LookAt(new Vector3(0, 0.9f, 0));
+        cam.AddComponent<PhysicsRaycaster>();
+
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.transform.rotation = Mathf.LookRotation(new Vector3(0.55f, -0.75f, 0.45f));
+        return game;
     }
 
-    private static TapItem Item(Transform parent, string name, Sprite? sprite, Vector2 size)
+    private static TapItem Tappable(GameObject target, Vector3 centre, Vector3 size)
     {
-        var rt = UIKit.Node(name, parent);
-        rt.Place(Vector2.Zero, size, Centre, new Vector2(0.5f, 0.5f));
-        var image = rt.gameObject.AddComponent<Image>();
-        image.sprite = sprite;
-        image.preserveAspect = sprite is not null;
-        var item = rt.gameObject.AddComponent<TapItem>();
-        rt.gameObject.AddComponent<EventTrigger>().Add(EventTriggerType.PointerClick, item.OnClickMe);
+        var box = target.AddComponent<BoxCollider>();
+        box.center = centre;
+        box.size = size;
+        var item = target.AddComponent<TapItem>();
+        target.AddComponent<EventTrigger>().Add(EventTriggerType.PointerClick, item.OnClickMe);
         return item;
+    }
+
+    private static void Part(PrimitiveType type, string name, Transform parent, Vector3 position, Vector3 scale, Color color)
+    {
+        var go = Primitives.CreateObject(type, name, parent);
+        go.transform.localPosition = position;
+        go.transform.localScale = scale;
+        go.GetComponent<MeshRenderer>()!.sharedMaterial = ArtPalette.Material(color);
     }
 }

@@ -40,7 +40,7 @@ public static class GameViewTemplate
         view.levelTitle = UIKit.Label("Text", titleCard.transform, "", UIStyle.TitleSize, UIStyle.Text);
 
         // Score counter between title and button, shown only in scoring levels.
-        var score = UIKit.Card("Score", top, UIStyle.Gold, radius: 60f, shadow: 10f);
+        var score = UIKit.Card("Score", top, UIStyle.Score, radius: 60f, shadow: 10f);
         score.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(220, 120), new Vector2(90, UIStyle.Margin), new Vector2(0.5f, 0f));
         score.raycastTarget = false;
         view.animScore = score.gameObject.AddComponent<Animator>();

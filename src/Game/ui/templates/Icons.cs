@@ -107,8 +107,8 @@ public static class Icons
             p.Circle(eye + new Vector2(0, -4), 8, White);
         }
         p.Arc(c + new Vector2(0, 40), 70, 0.35f, MathF.PI - 0.35f, 18, UIStyle.Text);
-        p.Circle(c + new Vector2(-130, 50), 22, Color.FromHex("#FF5A5A").WithAlpha(0.45f));
-        p.Circle(c + new Vector2(130, 50), 22, Color.FromHex("#FF5A5A").WithAlpha(0.45f));
+        p.Circle(c + new Vector2(-130, 50), 22, ArtPalette.Pink.WithAlpha(0.6f));
+        p.Circle(c + new Vector2(130, 50), 22, ArtPalette.Pink.WithAlpha(0.6f));
         return p;
     }
 
@@ -116,7 +116,7 @@ public static class Icons
     {
         var p = new IconPainter(160, 160);
         p.Star(new Vector2(80, 88), 70, 30, 6, UIStyle.Shadow);
-        p.Star(new Vector2(80, 82), 70, 30, 6, UIStyle.Gold);
+        p.Star(new Vector2(80, 82), 70, 30, 6, UIStyle.Star);
         return p;
     }
 

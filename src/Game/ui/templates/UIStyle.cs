@@ -5,21 +5,23 @@ namespace Vornix;
 /// <summary>The game's palette, sizes and faces, shared by every screen template.</summary>
 public static class UIStyle
 {
-    // A warm light page, one bright colour for Zuv, strong accents only on things that react.
-    public static readonly Color Background = Color.FromHex("#FAF2E3");
-    public static readonly Color Card = Color.FromHex("#FFFFFF");
-    public static readonly Color Zuv = Color.FromHex("#FF7A2F");
-    public static readonly Color ZuvDark = Color.FromHex("#D9561A");
-    public static readonly Color Accent = Color.FromHex("#14B8A6");
-    public static readonly Color AccentDark = Color.FromHex("#0E8C7F");
-    public static readonly Color Hint = Color.FromHex("#7C5CFF");
-    public static readonly Color HintDark = Color.FromHex("#5A3DD6");
-    public static readonly Color Gold = Color.FromHex("#FFC233");
-    public static readonly Color Right = Color.FromHex("#3DBE6A");
-    public static readonly Color Wrong = Color.FromHex("#EF4E4A");
-    public static readonly Color Text = Color.FromHex("#2B2D42");
-    public static readonly Color TextSoft = Color.FromHex("#6B6F86");
-    public static readonly Color Shadow = new(0.17f, 0.18f, 0.26f, 0.16f);
+    // The art kit's palette, so screens and levels read as one game: a warm light page, Zuv's bright
+    // orange, strong accents only on things that react, dark text.
+    public static readonly Color Background = ArtPalette.Background;
+    public static readonly Color Card = Color.white;
+    public static readonly Color Zuv = ArtPalette.Zuv;
+    public static readonly Color ZuvDark = ArtPalette.ZuvDark;
+    public static readonly Color Accent = ArtPalette.Blue;
+    public static readonly Color AccentDark = Color.FromHex("#336CAD");
+    public static readonly Color Hint = ArtPalette.Purple;
+    public static readonly Color HintDark = Color.FromHex("#7449AD");
+    public static readonly Color Score = ArtPalette.Pink;
+    public static readonly Color Right = ArtPalette.Green;
+    public static readonly Color Wrong = ArtPalette.Red;
+    public static readonly Color Text = ArtPalette.Text;
+    public static readonly Color TextSoft = Color.FromHex("#8A7566");
+    public static readonly Color Shadow = ArtPalette.Shadow;
+    public static readonly Color Star = Color.FromHex("#FFC93C");
 
     /// <summary>Reference screen and its safe margin, in pixels.</summary>
     public const float Width = 1080f;
