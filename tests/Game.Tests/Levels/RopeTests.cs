@@ -1,0 +1,345 @@
+using System.Numerics;
+using BaseGame;
+using RopeGame;
+using Zuv.Engine;
+using RopeLevel = RopeGame.Game;
+
+namespace Zuv.Game.Tests.Levels;
+
+public class RopeTests : LevelSceneFixture
+{
+    private RopeLevel _game = null!;
+    private Character _zuv = null!;
+
+    private void Start(string scene)
+    {
+        _game = Load<RopeLevel>(scene, RopeScenes.Register);
+        _zuv = Host.Scenes.FindObjectOfType<Character>()!;
+        Seconds(0.3f); // let the ropes settle before the first cut
+    }
+
+    private Rope RopeNamed(string name) => Host.Scenes.FindObjectsOfType<Rope>().Single(r => r.name == name);
+
+    private float ZuvX => _zuv.transform.position.X;
+
+    /// <summary>A quick horizontal swipe across a rope, at the height of its middle link, as a player aims at it.</summary>
+    private void CutAcross(string rope, float reach = 0.7f)
+    {
+        var r = RopeNamed(rope);
+        var mid = r.segments[r.segments.Count / 2].transform.position;
+        SwipeWorld(5, new Vector3(mid.X - reach, mid.Y, 0), new Vector3(mid.X + reach, mid.Y, 0));
+    }
+
+    private void WaitFor(Func<bool> condition, float seconds = 4f) => Assert.True(Host.StepUntil(condition, (int)(seconds * 60)), "timed out waiting");
+
+    [Fact]
+    public void Rope1_CutTheLeftRopeSwingRightAndDropOnTheDoorFloorWins()
+    {
+        Start(RopeScenes.ROPE_1);
+        CutAcross("RopeLeft");
+        Assert.True(RopeNamed("RopeLeft").HasCut());
+        Assert.False(RopeNamed("RopeRight").HasCut());
+        Assert.Equal(Character.State.TRAP, _zuv.state); // one rope still holds him: he swings
+        WaitFor(() => ZuvX > 1.4f);
+        CutAcross("RopeRight");
+        Assert.Equal(Character.State.FLY, _zuv.state);
+        Assert.True(RunUntilEnd(8f));
+        Assert.Equal(RunState.WIN, State);
+        Assert.Equal(Character.State.WIN, _zuv.state);
+    }
+
+    [Fact]
+    public void Rope1_CutTheRightRopeFirstAndTheFloorCarriesZuvIntoTheSpikes()
+    {
+        Start(RopeScenes.ROPE_1);
+        CutAcross("RopeRight");
+        WaitFor(() => ZuvX < -1.4f);
+        CutAcross("RopeLeft");
+        Assert.True(RunUntilEnd(8f));
+        Assert.Equal(RunState.LOSE, State);
+        Assert.True(_zuv.isDead);
+    }
+
+    [Fact]
+    public void Rope2_WaitingForTheFarEndOfTheSwingWins()
+    {
+        Start(RopeScenes.ROPE_2);
+        CutAcross("RopeLeft");
+        // Out to the far end of the swing, where it slows down.
+        WaitFor(() => ZuvX > 1.6f && _zuv.body!.velocity.X < 0.5f);
+        CutAcross("RopeRight");
+        Assert.True(RunUntilEnd(8f));
+        Assert.Equal(RunState.WIN, State);
+    }
+
+    [Fact]
+    public void Rope2_CuttingAsSoonAsHeSwingsBackDropsHimOnTheBelt()
+    {
+        Start(RopeScenes.ROPE_2);
+        CutAcross("RopeLeft");
+        WaitFor(() => ZuvX > 1.5f);
+        WaitFor(() => ZuvX < 0.9f && _zuv.body!.velocity.X < 0f); // on the way back
+        CutAcross("RopeRight");
+        Assert.True(RunUntilEnd(10f));
+        Assert.Equal(RunState.LOSE, State);
+    }
+
+    [Fact]
+    public void Rope3_CuttingOneRopeSwingsZuvIntoABumper()
+    {
+        Start(RopeScenes.ROPE_3);
+        CutAcross("RopeLeft");
+        Assert.True(RunUntilEnd(4f));
+        Assert.Equal(RunState.LOSE, State);
+        Assert.True(_zuv.isDead);
+    }
+
+    [Fact]
+    public void Rope3_CuttingBothAtOnceDropsHimOnTheSpringThatThrowsHimToTheDoor()
+    {
+        Start(RopeScenes.ROPE_3);
+        var left = RopeNamed("RopeLeft").segments[^3].transform.position;
+        var right = RopeNamed("RopeRight").segments[^3].transform.position;
+        float y = (left.Y + right.Y) / 2f;
+        SwipeWorld(6, new Vector3(left.X - 0.6f, y, 0), new Vector3(right.X + 0.6f, y, 0));
+        Assert.True(RopeNamed("RopeLeft").HasCut() && RopeNamed("RopeRight").HasCut());
+        bool bounced = false;
+        Assert.True(Host.StepUntil(() => { bounced |= _zuv.body!.velocity.Y > 3f; return Level.HasEnd(); }, 600));
+        Assert.True(bounced, "the spring never threw him");
+        Assert.Equal(RunState.WIN, State);
+    }
+
+    [Fact]
+    public void Rope4_DroppingTheCrateFirstFillsTheGap()
+    {
+        Start(RopeScenes.ROPE_4);
+        var crate = Host.Scenes.FindObjectOfType<Weight>()!;
+        CutAcross("RopeCrate", reach: 0.5f);
+        Assert.False(crate.body!.isKinematic);
+        WaitFor(() => crate.body!.velocity.LengthSquared() < 0.01f && crate.transform.position.Y < RopeScenes.Ground);
+        // Landed on the pit's floor, it let go of what was left of its rope.
+        Assert.Empty(crate.joints);
+        CutAcross("RopeZuv", reach: 0.5f);
+        Assert.True(RunUntilEnd(8f));
+        Assert.Equal(RunState.WIN, State);
+    }
+
+    [Fact]
+    public void Rope4_CuttingZuvFirstRunsHimIntoTheGap()
+    {
+        Start(RopeScenes.ROPE_4);
+        CutAcross("RopeZuv", reach: 0.5f);
+        Assert.True(RunUntilEnd(8f));
+        Assert.Equal(RunState.LOSE, State);
+    }
+
+    [Fact]
+    public void ASecondCutOnARopeAlreadyCutDetachesNothingMore()
+    {
+        Start(RopeScenes.ROPE_1);
+        CutAcross("RopeLeft");
+        var rope = RopeNamed("RopeLeft");
+        int loose = rope.segments.Count(seg => seg.parentNode is null);
+        Assert.Equal(1, loose);
+        // Lower down the same rope, through links that are still joined to each other.
+        var low = rope.segments[^2].transform.position;
+        SwipeWorld(5, low - new Vector3(0.6f, 0, 0), low + new Vector3(0.6f, 0, 0));
+        Assert.Equal(1, rope.segments.Count(seg => seg.parentNode is null));
+        Assert.Equal(rope.segments.Count - 1, rope.segments.Count(seg => seg.HasJoint()));
+    }
+
+    [Fact]
+    public void LandingDropsTheRopePiecesStillTiedToZuv()
+    {
+        Start(RopeScenes.ROPE_4);
+        CutAcross("RopeZuv", reach: 0.5f);
+        Assert.NotEmpty(_zuv.joints); // the cut piece still hangs from him on the way down
+        WaitFor(() => _zuv.state == Character.State.RUN);
+        Assert.Empty(_zuv.joints);
+        Assert.Empty(_zuv.activeRopes);
+    }
+
+    [Theory]
+    [InlineData(RopeScenes.ROPE_1)]
+    [InlineData(RopeScenes.ROPE_2)]
+    [InlineData(RopeScenes.ROPE_3)]
+    [InlineData(RopeScenes.ROPE_4)]
+    public void PhysicsStaysSaneForSixHundredStepsWithEveryRopeCut(string scene)
+    {
+        Start(scene);
+        // Every rope cut, one after the other, then the bodies are left to fall, land and settle.
+        foreach (var rope in Host.Scenes.FindObjectsOfType<Rope>().OrderByDescending(r => r.endLink is Weight))
+            if (!rope.HasCut()) CutAcross(rope.name, reach: 0.45f);
+        var solids = Host.Scenes.FindObjectsOfType<Body>().Select(b => b.body!).ToList();
+        var world = (PhysicsWorld)Host.Physics;
+        int start = world.StepCount;
+        float lowestFloor = RopeScenes.Ground - 1.4f;
+        while (world.StepCount - start < 600)
+        {
+            Host.Step(1);
+            foreach (var rb in Host.Scenes.FindObjectsOfType<Rigidbody>())
+            {
+                var p = rb.position;
+                Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), $"{rb.name} at {p}");
+                Assert.True(float.IsFinite(rb.velocity.LengthSquared()), $"{rb.name} moving at {rb.velocity}");
+            }
+            foreach (var rb in solids)
+                Assert.True(rb.position.Y > lowestFloor, $"{rb.name} fell through the floor to {rb.position}");
+        }
+        // Dropped rope pieces were cleared away below the picture, not left falling.
+        Assert.All(Host.Scenes.FindObjectsOfType<RopeSegment>(), seg => Assert.True(seg.transform.position.Y > -8f, seg.name));
+    }
+
+    [Fact]
+    public void ASwipeThatPressedOnNothingDoesNotSwitchTheBladeOnAtTheOrigin()
+    {
+        Start(RopeScenes.ROPE_1);
+        var blade = _game.cutObject!;
+        blade.transform.position = new Vector3(5, 5, 0);
+        Host.Step(1);
+        var nothing = new PointerEventData();
+        _game.OnBeginDrag(nothing);
+        Assert.False(_game.isCutting);
+        Assert.False(blade.bodyCollider!.enabled);
+        Assert.Equal(new Vector3(5, 5, 0), blade.transform.position);
+
+        // The first drag over the zone starts the cut there instead.
+        Host.PointerDown(ScreenOf(new Vector3(-2f, 1f, 0)));
+        var over = EventSystem.current.GetPointerData()!;
+        _game.OnDrag(over);
+        Assert.True(_game.isCutting);
+        Assert.True(blade.bodyCollider.enabled);
+        Assert.True(Vector3.Distance(new Vector3(-2f, 1f, 0), blade.transform.position) < 0.05f);
+    }
+
+    [Fact]
+    public void TheBladeStopsCuttingWhenTheDragLeavesTheTouchZone()
+    {
+        Start(RopeScenes.ROPE_1);
+        Host.PointerDown(ScreenOf(new Vector3(-2.5f, 3f, 0)));
+        Host.PointerMove(ScreenOf(new Vector3(-2.2f, 3f, 0)));
+        Host.PointerMove(ScreenOf(new Vector3(-2.0f, 3f, 0)));
+        Assert.True(_game.isCutting);
+        Host.PointerMove(new System.Numerics.Vector2(-50f, 700f)); // off the screen: the ray meets no zone
+        Assert.False(_game.isCutting);
+        Assert.False(_game.cutObject!.bodyCollider!.enabled);
+        Host.PointerUp();
+        Assert.False(RopeNamed("RopeLeft").HasCut());
+    }
+}
+
+public class RopePartsTests : GameTest
+{
+    private static Collider Zone(string name, string layer, string tag, Component? owner = null)
+    {
+        var go = new GameObject(name) { layer = LayerMask.NameToLayer(layer), tag = tag };
+        if (owner is not null) go.transform.SetParent(owner.transform, false);
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        return box;
+    }
+
+    private static Character Zuv()
+    {
+        var go = new GameObject("Zuv");
+        go.AddComponent<Rigidbody>();
+        var zuv = go.AddComponent<Character>();
+        zuv.BeginGame();
+        return zuv;
+    }
+
+    [Theory]
+    [InlineData(1f, 1)]
+    [InlineData(3f, -1)]
+    [InlineData(2f, 0)]
+    public void ADoorFloorSendsTowardsItsDoorAndStandsAtIt(float x, int expected)
+    {
+        var door = new GameObject("Door").AddComponent<Door>();
+        door.transform.localPosition = new Vector3(2f, 0, 0);
+        door.x = 2f;
+        var floor = new GameObject("Floor").AddComponent<DoorFloor>();
+        floor.door = door;
+        Assert.Equal(expected, floor.GetDirection(x));
+    }
+
+    [Fact]
+    public void AFloorLayerColliderWithoutAFloorIsSkipped()
+    {
+        var zuv = Zuv();
+        var bare = Zone("Ledge", "Floor", "Untagged");
+        zuv.OnTriggerEnter(bare);
+        Assert.Empty(zuv.floors);
+        zuv.OnTriggerExit(bare);
+        var floor = new GameObject("Ground").AddComponent<Floor>();
+        var sense = Zone("Sense", "Floor", "Untagged", floor);
+        zuv.OnTriggerEnter(sense);
+        Assert.Single(zuv.floors);
+    }
+
+    [Fact]
+    public void AnEndZoneSeenWhileFlyingStartsTheExitOnlyAfterLandingAndIsForgottenWhenLeft()
+    {
+        var zuv = Zuv();
+        zuv.SetState(Character.State.FLY);
+        var door = new GameObject("Door").AddComponent<Door>();
+        var end = Zone("End", "HitBox", Character.END_ZONE, door);
+        zuv.OnTriggerEnter(end);
+        zuv.UpdateGame(0.016f);
+        Assert.Equal(Character.State.FLY, zuv.state);
+        Assert.Same(door, zuv.exitDoor);
+        zuv.OnTriggerExit(end);
+        Assert.Null(zuv.exitDoor);
+
+        zuv.OnTriggerEnter(end);
+        var floor = new GameObject("Ground").AddComponent<Floor>();
+        zuv.OnTriggerEnter(Zone("Sense", "Floor", "Untagged", floor));
+        zuv.UpdateGame(0.016f); // lands: runs
+        zuv.UpdateGame(0.016f); // on the floor inside the end zone: walks in
+        Assert.Equal(Character.State.EXIT, zuv.state);
+        Assert.True(zuv.body!.isKinematic);
+    }
+
+    [Fact]
+    public void AJumpZoneMetBeforeRunningIsAppliedAtTheFirstRunStep()
+    {
+        var zuv = Zuv();
+        zuv.SetState(Character.State.FLY);
+        var pad = new GameObject("Pad").AddComponent<JumpBlock>();
+        pad.pushVelocity = new Vector3(1f, 4f, 0f);
+        pad.transform.localScale = new Vector3(2f, 1f, 1f);
+        zuv.OnTriggerEnter(Zone("Jump", "HitBox", Character.JUMP_ZONE, pad));
+        Host.Step(1);
+        zuv.FixedUpdateGame(0.02f); // flying: nothing happens yet
+        Assert.Same(pad, zuv.jumpBlock);
+
+        var floor = new GameObject("Ground").AddComponent<Floor>();
+        zuv.OnTriggerEnter(Zone("Sense", "Floor", "Untagged", floor));
+        zuv.UpdateGame(0.016f);
+        Assert.Equal(Character.State.RUN, zuv.state);
+        zuv.FixedUpdateGame(0.02f);
+        // The push is turned by the pad's frame: its scale doubles the sideways part.
+        Assert.Equal(new Vector3(2f, 4f, 0f), zuv.body!.velocity);
+        Assert.Null(zuv.jumpBlock);
+        Assert.Equal(Character.JUMP_WAIT_TIME, zuv.runWaitFrame);
+    }
+
+    [Fact]
+    public void CuttingOneOfTwoRopesFreesTheBodyButKeepsItTrapped()
+    {
+        var zuv = Zuv();
+        zuv.body!.isKinematic = true;
+        var a = new GameObject("A").AddComponent<Rope>();
+        var b = new GameObject("B").AddComponent<Rope>();
+        zuv.AddActiveRope(a);
+        zuv.AddActiveRope(b);
+        a.endLink = zuv;
+        b.endLink = zuv;
+        a.Cut();
+        Assert.False(zuv.body.isKinematic);
+        Assert.Equal(Character.State.TRAP, zuv.state);
+        a.Cut();
+        Assert.Single(zuv.activeRopes);
+        b.Cut();
+        Assert.Equal(Character.State.FLY, zuv.state);
+    }
+}
