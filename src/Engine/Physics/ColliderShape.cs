@@ -29,6 +29,18 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
     public Vector3 Offset { get; }
 
     public void ShiftBy(Vector3 centerOfMass) => Translation = (Offset - centerOfMass).ToJ();
+
+    // The wrapped primitive's own ray test is exact and far quicker than the generic one for transformed shapes.
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        var m = Transformation;
+        var t = Translation;
+        var o = JVector.TransposedTransform(origin - t, m);
+        var d = JVector.TransposedTransform(direction, m);
+        bool hit = OriginalShape.LocalRayCast(o, d, out var n, out lambda);
+        normal = JVector.Transform(n, m);
+        return hit;
+    }
 }
 
 /// <summary>One triangle of a static mesh collider; its vertices are already in the body's frame.</summary>

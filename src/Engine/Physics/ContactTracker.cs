@@ -25,6 +25,9 @@ internal sealed class ContactTracker
     private readonly PhysicsWorld _world;
     private readonly Dictionary<long, Pair> _pairs = new();
     private readonly List<long> _ended = new();
+    // Ended pairs are reused once their exit callbacks have gone out.
+    private readonly List<Pair> _released = new();
+    private readonly Stack<Pair> _spare = new();
 
     public ContactTracker(PhysicsWorld world) => _world = world;
 
@@ -71,7 +74,15 @@ internal sealed class ContactTracker
             var p = _pairs[key];
             _pairs.Remove(key);
             End(p);
+            _released.Add(p);
         }
+    }
+
+    /// <summary>Called after the callbacks were delivered: pairs that ended may now be reused.</summary>
+    public void Recycle()
+    {
+        foreach (var p in _released) _spare.Push(p);
+        _released.Clear();
     }
 
     /// <summary>Ends every contact of a collider that is going away; only the other side hears of it.</summary>
@@ -85,6 +96,7 @@ internal sealed class ContactTracker
         {
             var p = _pairs[key];
             _pairs.Remove(key);
+            _released.Add(p);
             if (!p.entered) continue;
             p.forA._contactCount = p.forB._contactCount = 0;
             if (ReferenceEquals(p.a, c)) _world.Events.Add(PhysicsEvents.Kind.CollisionExit, p.b, p.a, p.forB);
@@ -108,16 +120,22 @@ internal sealed class ContactTracker
         ref var cd = ref arbiter.Handle.Data;
         // Low bits: contacts valid now; high bits: contacts the solver used in this step.
         if ((cd.UsageMask & (ContactData.MaskContactAll | ContactData.MaskContactAll << 4)) == 0) return;
-        if (!_world.TryGetShape(cd.Key.Key1, out var s1) || !_world.TryGetShape(cd.Key.Key2, out var s2)) return;
-        var c1 = s1.Collider;
-        var c2 = s2.Collider;
-        // Normals and relative positions refer to Body1 and Body2; find which collider is on which.
-        if (!ReferenceEquals(c1._body?.Body, arbiter.Body1)) (c1, c2) = (c2, c1);
+        var c1 = ColliderOf(arbiter.Body1, cd.Key);
+        var c2 = ColliderOf(arbiter.Body2, cd.Key);
+        if (c1 is null || c2 is null) return;
         if (c1._body is not { } b1 || c2._body is not { } b2) return;
 
         long key = PairKey.Of(c1._id, c2._id);
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool exists);
-        if (!exists) slot = new Pair { a = c1, b = c2, stamp = int.MinValue };
+        if (!exists)
+        {
+            var fresh = _spare.Count > 0 ? _spare.Pop() : new Pair();
+            fresh.a = c1;
+            fresh.b = c2;
+            fresh.stamp = int.MinValue;
+            fresh.entered = false;
+            slot = fresh;
+        }
         var p = slot!;
         bool aIsFirst = ReferenceEquals(p.a, c1);
         var forFirst = aIsFirst ? p.forA : p.forB;
@@ -150,6 +168,15 @@ internal sealed class ContactTracker
         }
         forSecond.impulse += impulse;
         forFirst.impulse -= impulse;
+    }
+
+    /// <summary>The collider of the body's shape in the pair; most bodies have a single one, so no lookup is needed.</summary>
+    private Collider? ColliderOf(Jitter2.Dynamics.RigidBody body, ArbiterKey key)
+    {
+        if (body.Tag is PhysicsBody { Colliders: [{ _shapes.Count: 1 } only] }) return only;
+        if (_world.TryGetShape(key.Key1, out var s1) && ReferenceEquals(s1.Collider._body?.Body, body)) return s1.Collider;
+        if (_world.TryGetShape(key.Key2, out var s2) && ReferenceEquals(s2.Collider._body?.Body, body)) return s2.Collider;
+        return null;
     }
 
     private static ref ContactData.Contact ContactAt(ref ContactData cd, int k)

@@ -119,7 +119,11 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
             Log.Exception(e);
         }
         // Still marked as stepping, so a callback cannot start another step.
-        try { Events.Deliver(); }
+        try
+        {
+            Events.Deliver();
+            Contacts.Recycle();
+        }
         finally { _stepping = false; }
     }
 

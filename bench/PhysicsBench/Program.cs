@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Zuv.Bench.PhysicsBench.PileBenchmark).Assembly).Run(args);
