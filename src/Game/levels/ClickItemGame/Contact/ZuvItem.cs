@@ -1,0 +1,45 @@
+using System.Collections;
+using Vornix;
+using Zuv.Engine;
+
+namespace ClickItemGame;
+
+/// <summary>
+/// Zuv, dragged and dropped: landing on the fence top decides. He must still be up there once he has
+/// come to rest; a bump at the wrong height is only felt, and he can be tried again.
+/// </summary>
+public class ZuvItem : GameItem, ICollisionHandler
+{
+    public const string FENCING = "fencing";
+    public const float FENCE_TOP = 1f;
+    public const float TOLERANCE = 0.2f;
+
+    public bool isCheck;
+
+    private bool OnTop => MathF.Abs(transform.localPosition.Y - FENCE_TOP) < TOLERANCE;
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        if (!HasGame || isCheck) return;
+        if (ContactRules.IsNamed(collision, FENCING) && OnTop)
+        {
+            isCheck = true;
+            KitBody.Switch(GetComponent<SwipePosition>(), false);
+            StartRoutine(Settle());
+        }
+        HapticFeedback.Generate(UIFeedbackType.ImpactLight);
+    }
+
+    private IEnumerator Settle()
+    {
+        yield return ContactRules.WaitForRest(gameObject);
+        if (!OnTop)
+        {
+            SetLose();
+            yield break;
+        }
+        SetWin();
+        // He stays where he landed.
+        KitBody.RemoveComponent<Rigidbody>(gameObject);
+    }
+}
