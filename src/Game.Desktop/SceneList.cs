@@ -2,11 +2,8 @@ using Zuv.Engine;
 
 namespace Zuv.Desktop;
 
-/// <summary>
-/// The scenes the desktop registers, in build order; it starts the first. The game's boot scene
-/// takes the art kit showcase's place here once the game registers its own scenes.
-/// </summary>
+/// <summary>The scenes the desktop registers, in build order; it starts the first, the game's boot scene.</summary>
 public static class SceneList
 {
-    public static void Register(EngineHost host) => ArtKitShowcase.Register(host);
+    public static void Register(EngineHost host) => Vornix.GameContent.Register(host);
 }

@@ -33,6 +33,8 @@ public class Boot : SingletonPersistent<Boot>, IVornixAdguardInitCallback, IAdsS
     public bool soundModeChanged;
     public bool isTriggeredATT;
     public GameView? gameView;
+    /// <summary>The boot scene's camera; levels bring their own.</summary>
+    public Camera? mainCamera;
 
     private static List<Action<AuthorizationTrackingStatus>>? authorizationStatusDelegates;
 
@@ -146,7 +148,7 @@ public class Boot : SingletonPersistent<Boot>, IVornixAdguardInitCallback, IAdsS
             yield return ui.WaitForReady();
         }
 
-        if (Camera.main is { } camera) camera.clearFlags = CameraClearFlags.Depth;
+        if (mainCamera) mainCamera!.clearFlags = CameraClearFlags.Depth;
         if (ui)
         {
             ui!.PopView(UILayer.OVERLAY, null);

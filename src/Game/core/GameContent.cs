@@ -20,6 +20,14 @@ public static class GameContent
         scenes.Register(BOOT_SCENE, BuildBoot);
         scenes.Register(TestLevels.TestLevelScenes.TAP_TO_WIN, TestLevels.TestLevelScenes.BuildTapToWin);
         scenes.Register(TestLevels.TestLevelScenes.TAP_TO_LOSE, TestLevels.TestLevelScenes.BuildTapToLose);
+        scenes.Register(HanoiTowerGame.HanoiTowerScenes.HANOI_1, HanoiTowerGame.HanoiTowerScenes.BuildHanoi1);
+        scenes.Register(RopeGame.RopeScenes.ROPE_1, RopeGame.RopeScenes.BuildRope1);
+        scenes.Register(RopeGame.RopeScenes.ROPE_2, RopeGame.RopeScenes.BuildRope2);
+        scenes.Register(RopeGame.RopeScenes.ROPE_3, RopeGame.RopeScenes.BuildRope3);
+        scenes.Register(RopeGame.RopeScenes.ROPE_4, RopeGame.RopeScenes.BuildRope4);
+        scenes.Register(ParkMasterGame.ParkMasterScenes.PARKING_1, ParkMasterGame.ParkMasterScenes.BuildParking1);
+        scenes.Register(ParkMasterGame.ParkMasterScenes.PARKING_2, ParkMasterGame.ParkMasterScenes.BuildParking2);
+        scenes.Register(ParkMasterGame.ParkMasterScenes.PARKING_3, ParkMasterGame.ParkMasterScenes.BuildParking3);
         RegisterTemplates(host.Resources);
     }
 
@@ -47,9 +55,11 @@ public static class GameContent
     /// </summary>
     public static void BuildBoot(Scene scene)
     {
-        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        // Only the page colour behind the splash: each level brings its own camera, and this one
+        // must never draw a level a second time from its own place.
+        var camera = new GameObject("Boot Camera").AddComponent<Camera>();
         camera.backgroundColor = UIStyle.Background;
-        camera.transform.localPosition = new System.Numerics.Vector3(0, 0, -10);
+        camera.cullingMask = 0;
 
         var canvas = Canvas.CreateLayered("UI", sortingOrder: 0);
         var ui = canvas.gameObject.AddComponent<UIManager>();
@@ -67,6 +77,7 @@ public static class GameContent
 
         var boot = new GameObject("Boot").AddComponent<Boot>();
         boot.gameInfo = GameInfo.LoadPackaged();
+        boot.mainCamera = camera;
 
         // The controller's push channel starts push messaging once enough levels are played.
         var pushEvent = new BasicEvent { name = "InitFireBaseEvent" };

@@ -16,6 +16,7 @@ public abstract class AdsTest : GameTest
     protected const string BANNER = "test-banner";
     protected const string INTER = "test-interstitial";
     protected const string RV = "test-rewarded";
+    protected const string ATTRIBUTION_KEY = "TESTATTRIBUTIONKEY00000000000001";
 
     protected static readonly DateTime T0 = new(2024, 6, 1, 12, 0, 0, DateTimeKind.Local);
 
@@ -26,8 +27,12 @@ public abstract class AdsTest : GameTest
     {
         ResetServices();
         AdClock.Now = () => T0.AddSeconds(Time.realtimeSinceStartup);
-        File.WriteAllText(Path.Combine(PackagedDir, AdsSettings.FILE_NAME),
-            $"{{\"androidBannerAdUnit\":[\"{BANNER}\"],\"androidInterstitialAdUnit\":[\"{INTER}\"],\"androidRVAdUnit\":[\"{RV}\"]}}");
+        File.WriteAllText(Path.Combine(PackagedDir, AdsSettings.FILE_NAME), $$"""
+            {
+              "androidBannerAdUnit": ["{{BANNER}}"], "androidInterstitialAdUnit": ["{{INTER}}"], "androidRVAdUnit": ["{{RV}}"],
+              "tenjinAPIKey": "{{ATTRIBUTION_KEY}}", "playOnAppKey": "test-audio-key", "playOnStoreId": "test-store"
+            }
+            """);
         // Quick and certain unless a test says otherwise.
         Script = new StandInAdsScript
         {

@@ -89,7 +89,7 @@ public class LevelLoopTests : GameFlowTest
         if (!rates) return;
 
         // Closing the rating leaves the result view where it was.
-        TapOn(rate!.transform.Find("Panel/Card/Later")!);
+        TapOn(rate!.transform.Find("Panel/Card/Face/Later")!);
         Until(() => UI.IsLayerEmpty(UILayer.OVERLAY) && UI.IsReady(), 2f, "the rating view did not close");
         Assert.NotNull(UI.GetActiveView<ResultView>(UILayer.FOREGROUND));
     }
@@ -206,7 +206,7 @@ public class LevelLoopTests : GameFlowTest
         Assert.True(View.objHint!.activeSelf);
         Assert.False(View.isShowHint);
 
-        TapOn(View.objHint.transform.Find("Card/GotIt")!);
+        TapOn(View.objHint.transform.Find("Card/Face/GotIt")!);
         Playing("Probe_1");
         Assert.True(View.isShowHint);
         Assert.Same(Icons.Skip, View.imgHint!.sprite);

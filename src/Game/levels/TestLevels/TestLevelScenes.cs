@@ -22,7 +22,7 @@ public static class TestLevelScenes
         floor.AddComponent<EventTrigger>().Add(EventTriggerType.PointerClick, game.OnMissed);
 
         var zuv = ArtKit.Zuv();
-        zuv.transform.localScale = new Vector3(1.5f, 1.5f, 1.5f);
+        zuv.transform.localScale = new Vector3(1.35f, 1.35f, 1.35f);
         Tappable(zuv, new Vector3(0, 0.85f, 0), new Vector3(1.3f, 1.75f, 1.1f)).winsOnTap = true;
 
         foreach (float x in new[] { -2.2f, 2.2f })
@@ -48,8 +48,8 @@ public static class TestLevelScenes
         Tappable(button, new Vector3(0, 0.35f, 0), new Vector3(2.2f, 0.7f, 2.2f)).winsOnTap = false;
 
         var zuv = ArtKit.Zuv();
-        zuv.transform.position = new Vector3(-2.3f, 0, 1.2f);
-        zuv.transform.rotation = Mathf.Euler(0, 25, 0);
+        zuv.transform.position = new Vector3(-1.7f, 0, 1.4f);
+        zuv.transform.rotation = Mathf.Euler(0, 35, 0);
     }
 
     // A lit stage with the level's controller and a camera that passes touches to 3D objects.
@@ -64,8 +64,8 @@ public static class TestLevelScenes
         camera.backgroundColor = ArtPalette.Background;
         // Drawn before the boot scene's camera, which only clears depth once the game runs.
         camera.depth = -1f;
-        cam.transform.position = new Vector3(0, 3.4f, -10f);
-        cam.transform.LookAt(new Vector3(0, 0.9f, 0));
+        cam.transform.position = new Vector3(0, 3.6f, -11f);
+        cam.transform.LookAt(new Vector3(0, 0.6f, 0));
         cam.AddComponent<PhysicsRaycaster>();
 
         var sun = new GameObject("Sun").AddComponent<Light>();

@@ -32,18 +32,17 @@ public static class GameViewTemplate
         top.anchoredPosition = Vector2.Zero;
 
         // Level title: tapping it opens the console in debug mode.
-        var titleCard = UIKit.Card("Title", top, UIStyle.Card, radius: 60f, shadow: 10f);
-        titleCard.rectTransform.Place(Vector2.Zero, new Vector2(400, 120), new Vector2(UIStyle.Margin, UIStyle.Margin));
+        var titleCard = UIKit.Card("Title", top, UIStyle.Card, new Box(Vector2.Zero, new Vector2(400, 120), new Vector2(UIStyle.Margin, UIStyle.Margin)), radius: 56f, shadow: 10f);
         var titleButton = titleCard.gameObject.AddComponent<Button>();
         titleButton.colors = Unchanged();
         titleButton.onClick.AddListener(view.OnTitleClicked);
         view.levelTitle = UIKit.Label("Text", titleCard.transform, "", UIStyle.TitleSize, UIStyle.Text);
 
         // Score counter between title and button, shown only in scoring levels.
-        var score = UIKit.Card("Score", top, UIStyle.Score, radius: 60f, shadow: 10f);
-        score.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(220, 120), new Vector2(90, UIStyle.Margin), new Vector2(0.5f, 0f));
+        var score = UIKit.Card("Score", top, UIStyle.Score,
+            new Box(new Vector2(0.5f, 0f), new Vector2(220, 120), new Vector2(90, UIStyle.Margin), new Vector2(0.5f, 0f)), radius: 56f, shadow: 10f);
         score.raycastTarget = false;
-        view.animScore = score.gameObject.AddComponent<Animator>();
+        view.animScore = score.transform.parent!.gameObject.AddComponent<Animator>();
         view.animScore.controller = ViewAnimations.Pulse("Score", "active");
         view.l_score = UIKit.Label("Text", score.transform, "0/0", UIStyle.TitleSize, UIStyle.Text);
 
@@ -67,9 +66,9 @@ public static class GameViewTemplate
         view.spSkipBg = Icons.SkipBg;
 
         // The question line under the title row.
-        var question = UIKit.Card("Question", top, UIStyle.Card.WithAlpha(0.9f), radius: 40f, shadow: 8f);
+        var question = UIKit.Card("Question", top, UIStyle.Card.WithAlpha(0.92f),
+            new Box(Vector2.Zero, new Vector2(UIStyle.Width - 2 * UIStyle.Margin, 190), new Vector2(UIStyle.Margin, 210)), radius: 40f, shadow: 8f);
         question.raycastTarget = false;
-        question.rectTransform.Place(Vector2.Zero, new Vector2(UIStyle.Width - 2 * UIStyle.Margin, 190), new Vector2(UIStyle.Margin, 210));
         view.dialogContent = UIKit.Label("Text", question.transform, "", UIStyle.BodySize + 4, UIStyle.Text);
         view.dialogContent.rectTransform.Stretch(32, 16, 32, 16);
 
@@ -104,8 +103,7 @@ public static class GameViewTemplate
     private static GameObject HintPanel(Transform parent, GameView view)
     {
         var panel = UIKit.Solid("HintPanel", parent, UIStyle.Text.WithAlpha(0.55f), takesPointer: true);
-        var card = UIKit.Card("Card", panel.transform, UIStyle.Card);
-        card.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900, 760), Vector2.Zero);
+        var card = UIKit.Card("Card", panel.transform, UIStyle.Card, new Box(new Vector2(0.5f, 0.5f), new Vector2(900, 760), Vector2.Zero));
         var bulb = UIKit.Solid("Badge", card.transform, UIStyle.Hint, radius: 90f);
         bulb.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(180, 180), new Vector2(0, -90), new Vector2(0.5f, 0f));
         UIKit.Picture("Icon", bulb.transform, Icons.Bulb, new Vector2(128, 128));

@@ -16,10 +16,9 @@ public static class RateTemplate
         UIKit.Solid("Dim", root.transform, UIStyle.Text.WithAlpha(0.55f), takesPointer: true);
 
         var panel = UIKit.Node("Panel", root.transform);
-        var card = UIKit.Card("Card", panel, UIStyle.Card);
-        card.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(920, 980), Vector2.Zero);
+        var card = UIKit.Card("Card", panel, UIStyle.Card, new Box(new Vector2(0.5f, 0.5f), new Vector2(920, 980), Vector2.Zero));
 
-        var title = UIKit.LocalizedLabel("Title", card.transform, "UI_RATE_TITLE", UIStyle.HeadingSize - 6, UIStyle.Zuv);
+        var title = UIKit.LocalizedLabel("Title", card.transform, "UI_RATE_TITLE", UIStyle.HeadingSize - 6, UIStyle.ZuvDark);
         title.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(840, 130), new Vector2(0, 70), new Vector2(0.5f, 0f));
 
         var stars = UIKit.Node("Stars", card.transform);

@@ -22,7 +22,7 @@ public static class ResultTemplate
 
         var panel = UIKit.Node("Panel", root.transform);
 
-        view.congrateContent = UIKit.Label("Phrase", panel, "", UIStyle.HeadingSize, UIStyle.Zuv);
+        view.congrateContent = UIKit.Label("Phrase", panel, "", UIStyle.HeadingSize, UIStyle.ZuvDark);
         view.congrateContent.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(UIStyle.Width - 2 * UIStyle.Margin, 220),
             new Vector2(0, 200), new Vector2(0.5f, 0f));
 
@@ -34,7 +34,6 @@ public static class ResultTemplate
         bubbleHolder.Place(new Vector2(0.5f, 0f), new Vector2(500, 300), new Vector2(250, 420), new Vector2(0.5f, 0f));
         var bubble = UIKit.Card("Bubble", bubbleHolder, UIStyle.Card, radius: 56f);
         bubble.raycastTarget = false;
-        bubble.rectTransform.Stretch();
         view.endContent = UIKit.Label("Text", bubble.transform, "", UIStyle.SmallSize + 4, UIStyle.Text);
         view.endContent.rectTransform.Stretch(36, 24, 36, 24);
         view.endTextDialog = bubbleHolder.gameObject.AddComponent<Animator>();

@@ -18,7 +18,7 @@ public static class SplashTemplate
 
         var logo = UIKit.Picture("Logo", root.transform, Icons.ZuvFace, new Vector2(520, 520));
         logo.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(520, 520), new Vector2(0, -160));
-        var name = UIKit.Label("Name", logo.transform, "ZUV", 190, UIStyle.Zuv, TextAnchor.MiddleCenter, UIStyle.TitleFont);
+        var name = UIKit.Label("Name", logo.transform, "ZUV", 190, UIStyle.ZuvDark, TextAnchor.MiddleCenter, UIStyle.TitleFont);
         name.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(900, 240), new Vector2(0, 40), new Vector2(0.5f, 0f));
 
         var sublogo = UIKit.Solid("Sublogo", root.transform, UIStyle.Text, radius: 40f);

@@ -24,22 +24,23 @@ public static class UIKit
         return go;
     }
 
-    /// <summary>A rounded card with a soft shadow beneath it; the shadow never takes the pointer.</summary>
-    public static Image Card(string name, Transform parent, Color color, float radius = 44f, float shadow = 12f)
+    /// <summary>
+    /// A rounded card with a soft shadow beneath it, placed in its parent by <paramref name="box"/>
+    /// (stretched over the parent without one). Children of an element draw above it, so the shadow is
+    /// the holder's own picture and the returned face is its child; the shadow never takes the pointer.
+    /// </summary>
+    public static Image Card(string name, Transform parent, Color color, Box? box = null, float radius = 44f, float shadow = 12f)
     {
         var holder = Node(name, parent);
-        if (shadow > 0f)
-        {
-            var s = Node("Shadow", holder).Stretch(0, shadow, 0, -shadow);
-            var si = s.gameObject.AddComponent<Image>();
-            si.color = UIStyle.Shadow;
-            si.cornerRadius = radius;
-            si.raycastTarget = false;
-        }
-        var image = holder.gameObject.AddComponent<Image>();
-        image.color = color;
-        image.cornerRadius = radius;
-        return image;
+        box?.Apply(holder);
+        var s = holder.gameObject.AddComponent<Image>();
+        s.color = shadow > 0f ? UIStyle.Shadow : Color.clear;
+        s.cornerRadius = radius;
+        s.raycastTarget = false;
+        var face = Node("Face", holder).Stretch(0, 0, 0, shadow).gameObject.AddComponent<Image>();
+        face.color = color;
+        face.cornerRadius = radius;
+        return face;
     }
 
     public static Image Solid(string name, Transform parent, Color color, float radius = 0f, bool takesPointer = false)
@@ -88,24 +89,25 @@ public static class UIKit
     }
 
     /// <summary>
-    /// A pressable rounded button with a darker lip and a centred label; it squashes while held.
-    /// The caller binds its click to a handler of a component in the same template.
+    /// A pressable rounded button with a darker lip below and a centred label; it squashes while held.
+    /// The lip is the button's own picture (it takes the pointer) and the face is drawn over it.
+    /// The caller places it and binds its click to a handler of a component in the same template.
     /// </summary>
     public static Button Button(string name, Transform parent, Color face, Color lip, string labelId, Vector2 size, int fontSize = UIStyle.ButtonSize)
     {
         var rt = Node(name, parent);
         rt.Place(new Vector2(0.5f, 0.5f), size, Vector2.Zero);
-        var lipImage = Node("Lip", rt).Stretch(0, 12, 0, -12).gameObject.AddComponent<Image>();
+        var lipImage = rt.gameObject.AddComponent<Image>();
         lipImage.color = lip;
         lipImage.cornerRadius = size.Y / 2f;
-        lipImage.raycastTarget = false;
-        var image = rt.gameObject.AddComponent<Image>();
-        image.color = face;
-        image.cornerRadius = size.Y / 2f;
+        var faceImage = Node("Face", rt).Stretch(0, 0, 0, 12).gameObject.AddComponent<Image>();
+        faceImage.color = face;
+        faceImage.cornerRadius = (size.Y - 12) / 2f;
+        faceImage.raycastTarget = false;
         var button = rt.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
+        button.targetGraphic = faceImage;
         rt.gameObject.AddComponent<PressSquash>();
-        LocalizedLabel("Label", rt, labelId, fontSize, Color.white);
+        LocalizedLabel("Label", faceImage.transform, labelId, fontSize, Color.white);
         return button;
     }
 
@@ -115,4 +117,10 @@ public static class UIKit
         ((RectTransform)c.transform).Place(anchor, size, offset, pivot);
         return c;
     }
+}
+
+/// <summary>Where an element sits in its parent: an anchor point, a size, an offset and a pivot (the anchor by default).</summary>
+public readonly record struct Box(Vector2 anchor, Vector2 size, Vector2 offset, Vector2? pivot = null)
+{
+    public void Apply(RectTransform rt) => rt.Place(anchor, size, offset, pivot);
 }
