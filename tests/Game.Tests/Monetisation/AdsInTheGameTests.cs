@@ -1,0 +1,125 @@
+using Vornix;
+using Vornix.Platform.Ads;
+using Vornix.SDK;
+using Zuv.Engine;
+using Zuv.Game.Tests.UI;
+
+namespace Zuv.Game.Tests.Monetisation;
+
+/// <summary>The whole game booted headless, with the stand-in ads doing what a player would see.</summary>
+public class AdsInTheGameTests : GameFlowTest
+{
+    private readonly StandInAdsScript _script = new()
+    {
+        initDelay = 0f,
+        banner = new StandInFormatScript { loadDelay = 1f },
+        interstitial = new StandInFormatScript { loadDelay = 1f, duration = 2f },
+        rewarded = new StandInFormatScript { loadDelay = 1f, duration = 2f },
+    };
+
+    public AdsInTheGameTests()
+    {
+        AdClock.Now = () => new DateTime(2024, 6, 1).AddSeconds(Time.realtimeSinceStartup);
+        WritePackaged(AdsSettings.FILE_NAME, """
+            { "androidBannerAdUnit": ["b"], "androidInterstitialAdUnit": ["i"], "androidRVAdUnit": ["r"],
+              "playOnAppKey": "k", "playOnStoreId": "s" }
+            """);
+        AdServices.Script = _script;
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        AdClock.Reset();
+        AdServices.Reset();
+    }
+
+    private static StandInMediation StandIn => (StandInMediation)AdServices.Mediation;
+
+    private StandInFullScreenAd WatchToTheEnd()
+    {
+        StandInFullScreenAd? ad = null;
+        Until(() => (ad = StandIn.ShowingAd) is not null, 1f, "no full-screen ad came up");
+        Until(() => ad!.IsComplete, 3f, "the countdown never ended");
+        return ad!;
+    }
+
+    private void WaitForVideo() => Until(() => View.SkipButton!.interactable, 4f, "the hint button never offered a video");
+
+    [Fact]
+    public void TheFirstVideoOpensTheHintAndTheSecondSkipsTheLevel()
+    {
+        Configure("Probe_1", "Probe_2");
+        StartGame();
+        BootInto("Probe_1");
+        WaitForVideo();
+
+        TapOn(View.SkipButton!);
+        var ad = WatchToTheEnd();
+        Assert.False(View.objHint!.activeSelf);
+        TapOn(ad.closeButton);
+        Host.Step(2);
+        Assert.True(View.objHint.activeSelf);
+        Assert.Single(TrackingManager.Instance.QueuedEvents, e => e.eventName == "SHOWHINT_1" && e.value == "Probe_1");
+
+        TapOn(View.objHint.transform.Find("Card/Face/GotIt")!);
+        Playing("Probe_1");
+        Assert.True(View.isShowHint);
+        WaitForVideo();
+
+        TapOn(View.SkipButton!);
+        TapOn(WatchToTheEnd().closeButton);
+        Playing("Probe_2");
+        Assert.Contains(App.HashOf("Probe_1"), App.savedLevelHashes);
+        Assert.False(View.isShowHint);
+    }
+
+    [Fact]
+    public void AVideoClosedEarlyChangesNothing()
+    {
+        Configure("Probe_1", "Probe_2");
+        StartGame();
+        BootInto("Probe_1");
+        WaitForVideo();
+
+        TapOn(View.SkipButton!);
+        StandInFullScreenAd? ad = null;
+        Until(() => (ad = StandIn.ShowingAd) is not null, 1f, "no video came up");
+        TapOn(ad!.closeButton);
+        Host.StepUntil(() => false, 240, Frame);
+
+        Assert.False(View.objHint!.activeSelf);
+        Assert.False(View.isShowHint);
+        Assert.Equal("Probe_1", View.levelName);
+        Assert.Empty(App.savedLevelHashes);
+    }
+
+    [Fact]
+    public void NextOnTheResultWaitsForTheInterstitialThenTheAudioLogoFollows()
+    {
+        Configure("Probe_1", "Probe_2", "Probe_3");
+        StartGame();
+        BootInto("Probe_1");
+        Until(() => StandIn.BannerView is { IsVisible: true }, 8f, "the banner never came up");
+        Host.StepUntil(() => false, 91 * 60, Frame);
+
+        var result = WinAndWaitForResult();
+        Until(() => result.nextButton!.gameObject.activeSelf, 4f, "no next button");
+        TapOn(result.nextButton!);
+        var ad = WatchToTheEnd();
+        Host.Step(30);
+        Assert.Equal("Probe_1", View.levelName);
+
+        TapOn(ad.closeButton);
+        Playing("Probe_2");
+        Until(() => ((StandInAudioAds)AdServices.AudioAds).Units.Any(u => u.IsPlaying), 3f, "no audio ad after the interstitial");
+
+        // The next level's win comes long before the gap is over: no interstitial, straight on.
+        result = WinAndWaitForResult();
+        Until(() => result.nextButton!.gameObject.activeSelf, 4f, "no next button");
+        TapOn(result.nextButton!);
+        Playing("Probe_3");
+        Assert.Null(StandIn.ShowingAd);
+        Assert.Equal(1, TrackingManager.Instance.QueuedEvents.Count(e => e.eventName == EventsDef.CLOSED_INTERSTITIAL));
+    }
+}
