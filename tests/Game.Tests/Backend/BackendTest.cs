@@ -29,7 +29,8 @@ public abstract class BackendTest : GameTest, IAsyncLifetime
     }
 
     /// <summary>Level names of the shipped default configuration.</summary>
-    protected static readonly string[] PackagedLevels = ["TapToWin_1", "TapToLose_1"];
+    protected static readonly string[] PackagedLevels =
+        FieldJson.FromJson<GameConfig>(File.ReadAllText(Path.Combine(RepoAssets.Root, "Config", "data.json")))!.levelsData!.ToArray();
 
     protected string DefaultConfigCopy => Path.Combine(PackagedDir, RemoteConfig.DEFAULT_CONFIG_FOLDER, RemoteConfig.DEFAULT_CONFIG_FILE);
 

@@ -11,7 +11,7 @@ public class HanoiTowerTests : LevelSceneFixture
 {
     private HanoiGame _game = null!;
 
-    private void Start() => _game = Load<HanoiGame>(HanoiTowerScenes.HANOI_1, HanoiTowerScenes.Register);
+    private void Start() => _game = Load<HanoiGame>(HanoiTowerScenes.HANOI_1);
 
     // A tap in the middle of a post's column, then long enough for the lift or drop to finish.
     private void TapPost(int index)
@@ -42,6 +42,7 @@ public class HanoiTowerTests : LevelSceneFixture
         Assert.True(RunUntilEnd(2f));
         Assert.Equal(RunState.WIN, State);
         Assert.Equal(new[] { 3, 2, 1 }, Ranks(2));
+        AssertHostFollowsUp(RunState.WIN);
         // The donuts stand where the stack says: bottom at the base, one donut height apart.
         var stack = _game._duckItem[2];
         for (int i = 0; i < 3; i++)
@@ -49,26 +50,28 @@ public class HanoiTowerTests : LevelSceneFixture
     }
 
     [Fact]
-    public void ABigDonutOnASmallOneIsRefusedWithoutAViewAndStaysCarried()
+    public void ABigDonutOnASmallOneIsRefusedWithACrossOnThatPost()
     {
         Start();
-        Move(0, 1); // the smallest goes to post 1
+        Move(0, 2); // the smallest goes to the last post
         TapPost(0); // lift the middle one
         var carried = _game.activeDonut;
         Assert.NotNull(carried);
         Assert.Equal(2, carried!.ColorID);
-        int warnings = HapticFeedback.RequestCount;
+        Assert.NotNull(_game.hud);
+        var cross = _game.hud!.objPos!;
 
-        TapPost(1);
+        TapPost(2);
 
-        // No heads-up view was loaded in this host: the refusal is still felt, and nothing breaks.
-        Assert.Null(_game.hud);
-        Assert.Equal(warnings + 1, HapticFeedback.RequestCount);
-        Assert.Equal(UIFeedbackType.Warning, HapticFeedback.LastRequested);
         Assert.Same(carried, _game.activeDonut);
-        Assert.Equal(new[] { 1 }, Ranks(1));
+        Assert.Equal(new[] { 1 }, Ranks(2));
         Assert.True(_game.canTap);
         Assert.Equal(RunState.RUNNING, State);
+        Assert.True(_game.hud.result!.gameObject.activeSelf);
+        Assert.Equal(UIFeedbackType.Warning, HapticFeedback.LastRequested);
+        // The cross marks the refused post, not the middle of the world.
+        var post = ScreenOf(_game._duckItem[2].transform.position);
+        Assert.True(MathF.Abs(cross.anchoredPosition.X - post.X) < 30f, $"cross at {cross.anchoredPosition}, post at {post}");
     }
 
     [Fact]
@@ -125,17 +128,42 @@ public class HanoiTowerTests : LevelSceneFixture
     }
 
     [Fact]
+    public void WithoutAViewStackAWrongDropIsStillFeltAndNothingBreaks()
+    {
+        var game = LoadAlone();
+        game.BeginGame(false);
+        Assert.Contains(Errors(), l => l.Contains("No view stack"));
+        game.OnTapID(0);
+        Host.Step(20);
+        game.OnTapID(1);
+        Host.Step(30);
+        game.OnTapID(0);
+        Host.Step(20);
+        int requests = HapticFeedback.RequestCount;
+        game.OnTapID(1); // the middle donut onto the smallest: refused
+        Assert.Null(game.hud);
+        Assert.Equal(requests + 1, HapticFeedback.RequestCount);
+        Assert.NotNull(game.activeDonut);
+        Assert.Equal(RunState.RUNNING, game.runState);
+    }
+
+    [Fact]
     public void AMiscountedTowerIsCorrectedSoTheLevelStaysWinnable()
+    {
+        var game = LoadAlone();
+        game.totalColor = 0;
+        game.BeginGame(false);
+        Assert.Equal(3, game.totalColor);
+        Assert.Contains(Errors(), l => l.Contains("totalColor"));
+    }
+
+    // The scene on its own, with no boot scene and so no view stack.
+    private HanoiGame LoadAlone()
     {
         HanoiTowerScenes.Register(Host.Scenes);
         Host.Scenes.LoadNow(HanoiTowerScenes.HANOI_1);
         Host.Step(1);
-        _game = Host.Scenes.FindObjectOfType<HanoiGame>()!;
-        _game.totalColor = 0;
-        _game.BeginGame(false);
-        Level = _game;
-        Assert.Equal(3, _game.totalColor);
-        Assert.Contains(Errors(), l => l.Contains("totalColor"));
+        return Host.Scenes.FindObjectOfType<HanoiGame>()!;
     }
 
     private static CircleItem Donut(int rank)

@@ -1,27 +1,28 @@
 using System.Numerics;
 using BaseGame;
+using Vornix;
 using Zuv.Engine;
+using Zuv.Game.Tests.UI;
 
 namespace Zuv.Game.Tests.Levels;
 
 /// <summary>
-/// Loads one level scene into a fresh headless host, starts its controller as the level host does,
-/// and plays it with pointer input at the screen points over world points.
+/// Boots the whole game headless with one level in its list, lets the level host load and start the
+/// level scene, and plays it with pointer input at the screen points over world points.
 /// </summary>
-public abstract class LevelSceneFixture : GameTest
+public abstract class LevelSceneFixture : GameFlowTest
 {
     protected BaseGame.BaseGame Level = null!;
 
-    protected T Load<T>(string scene, Action<SceneManager> register) where T : BaseGame.BaseGame
+    protected T Load<T>(string scene) where T : BaseGame.BaseGame
     {
-        register(Host.Scenes);
-        Host.Scenes.LoadNow(scene);
-        Host.Step(1);
-        var level = Host.Scenes.FindObjectOfType<BaseGame.BaseGame>();
-        Assert.NotNull(level);
+        Configure(scene);
+        StartGame(probeLevels: 0);
+        BootInto(scene);
+        var level = App.GetCurrentGame();
+        Assert.IsType<T>(level);
         Level = level!;
-        Level.BeginGame(false);
-        return (T)Level;
+        return (T)level!;
     }
 
     /// <summary>The reference-pixel point over a world point, through the level camera.</summary>
@@ -53,4 +54,13 @@ public abstract class LevelSceneFixture : GameTest
     protected bool RunUntilEnd(float maxSeconds) => Host.StepUntil(Level.HasEnd, (int)(maxSeconds * 60f));
 
     protected RunState State => Level.runState;
+
+    /// <summary>After a win the host shows its result view; after a loss it starts the same level again.</summary>
+    protected void AssertHostFollowsUp(RunState result)
+    {
+        if (result == RunState.WIN)
+            Until(() => UI.GetActiveView<ResultView>(UILayer.FOREGROUND) is not null, 6f, "no result view after the win");
+        else
+            Until(() => App.GetCurrentGame() is { } g && !ReferenceEquals(g, Level) && g.runState == RunState.RUNNING, 6f, "the level was not started again");
+    }
 }

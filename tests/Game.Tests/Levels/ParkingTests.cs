@@ -10,7 +10,7 @@ public class ParkingTests : LevelSceneFixture
 {
     private ParkGame _game = null!;
 
-    private void Start(string scene) => _game = Load<ParkGame>(scene, ParkMasterScenes.Register);
+    private void Start(string scene) => _game = Load<ParkGame>(scene);
 
     private Car CarNamed(string name) => _game.cars.Single(c => c.name == name);
 
@@ -53,6 +53,7 @@ public class ParkingTests : LevelSceneFixture
         Assert.Equal(GameState.CAR_RUNNING, _game.gameState);
         Assert.True(RunUntilEnd(10f));
         Assert.Equal(RunState.WIN, State);
+        AssertHostFollowsUp(RunState.WIN);
         foreach (var car in _game.cars)
         {
             Assert.True(car.HitGoal, car.name);
@@ -84,6 +85,7 @@ public class ParkingTests : LevelSceneFixture
         // The crash throws it off the lot's plane, and an explosion was left at the level.
         Assert.NotEqual(RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation, car.rigBody!.constraints);
         Assert.NotEmpty(_game.GetComponentsInChildren<ParticleEffect>());
+        AssertHostFollowsUp(RunState.LOSE);
     }
 
     [Fact]

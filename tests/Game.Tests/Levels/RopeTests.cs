@@ -13,7 +13,7 @@ public class RopeTests : LevelSceneFixture
 
     private void Start(string scene)
     {
-        _game = Load<RopeLevel>(scene, RopeScenes.Register);
+        _game = Load<RopeLevel>(scene);
         _zuv = Host.Scenes.FindObjectOfType<Character>()!;
         Seconds(0.3f); // let the ropes settle before the first cut
     }
@@ -32,20 +32,61 @@ public class RopeTests : LevelSceneFixture
 
     private void WaitFor(Func<bool> condition, float seconds = 4f) => Assert.True(Host.StepUntil(condition, (int)(seconds * 60)), "timed out waiting");
 
-    [Fact]
-    public void Rope1_CutTheLeftRopeSwingRightAndDropOnTheDoorFloorWins()
+    /// <summary>Plays the intended cuts of a layout, watching Zuv as a player would to time them.</summary>
+    private void Solve(string scene)
     {
-        Start(RopeScenes.ROPE_1);
-        CutAcross("RopeLeft");
-        Assert.True(RopeNamed("RopeLeft").HasCut());
-        Assert.False(RopeNamed("RopeRight").HasCut());
-        Assert.Equal(Character.State.TRAP, _zuv.state); // one rope still holds him: he swings
-        WaitFor(() => ZuvX > 1.4f);
-        CutAcross("RopeRight");
-        Assert.Equal(Character.State.FLY, _zuv.state);
-        Assert.True(RunUntilEnd(8f));
+        switch (scene)
+        {
+            case RopeScenes.ROPE_1:
+                CutAcross("RopeLeft");
+                Assert.Equal(Character.State.TRAP, _zuv.state); // one rope still holds him: he swings
+                Assert.False(_zuv.body!.isKinematic);
+                WaitFor(() => ZuvX > 1.4f);
+                CutAcross("RopeRight");
+                break;
+            case RopeScenes.ROPE_2:
+                CutAcross("RopeLeft");
+                // Out to the far end of the swing, where it slows down.
+                WaitFor(() => ZuvX > 1.6f && _zuv.body!.velocity.X < 0.5f);
+                CutAcross("RopeRight");
+                break;
+            case RopeScenes.ROPE_3:
+                // One swipe through both ropes, just above his head.
+                var left = RopeNamed("RopeLeft").segments[^3].transform.position;
+                var right = RopeNamed("RopeRight").segments[^3].transform.position;
+                float y = (left.Y + right.Y) / 2f;
+                SwipeWorld(6, new Vector3(left.X - 0.6f, y, 0), new Vector3(right.X + 0.6f, y, 0));
+                Assert.True(RopeNamed("RopeLeft").HasCut() && RopeNamed("RopeRight").HasCut());
+                break;
+            case RopeScenes.ROPE_4:
+                var crate = Host.Scenes.FindObjectOfType<Weight>()!;
+                CutAcross("RopeCrate", reach: 0.5f);
+                Assert.False(crate.body!.isKinematic);
+                WaitFor(() => crate.body!.velocity.LengthSquared() < 0.01f && crate.transform.position.Y < RopeScenes.Ground);
+                // Landed on the pit's floor, it let go of what was left of its rope.
+                Assert.Empty(crate.joints);
+                CutAcross("RopeZuv", reach: 0.5f);
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData(RopeScenes.ROPE_1)]
+    [InlineData(RopeScenes.ROPE_2)]
+    [InlineData(RopeScenes.ROPE_3)]
+    [InlineData(RopeScenes.ROPE_4)]
+    public void TheIntendedCutsWalkZuvInThroughTheDoor(string scene)
+    {
+        Start(scene);
+        bool bounced = false;
+        Solve(scene);
+        Assert.True(Host.StepUntil(() => { bounced |= _zuv.body!.velocity.Y > 3f; return Level.HasEnd(); }, 600));
         Assert.Equal(RunState.WIN, State);
         Assert.Equal(Character.State.WIN, _zuv.state);
+        Assert.Equal(3, _zuv.exitStep);
+        Assert.Equal(Character.EXIT_TARGET_DEPTH, _zuv.transform.localPosition.Z, 3);
+        if (scene == RopeScenes.ROPE_3) Assert.True(bounced, "the spring never threw him");
+        AssertHostFollowsUp(RunState.WIN);
     }
 
     [Fact]
@@ -58,18 +99,7 @@ public class RopeTests : LevelSceneFixture
         Assert.True(RunUntilEnd(8f));
         Assert.Equal(RunState.LOSE, State);
         Assert.True(_zuv.isDead);
-    }
-
-    [Fact]
-    public void Rope2_WaitingForTheFarEndOfTheSwingWins()
-    {
-        Start(RopeScenes.ROPE_2);
-        CutAcross("RopeLeft");
-        // Out to the far end of the swing, where it slows down.
-        WaitFor(() => ZuvX > 1.6f && _zuv.body!.velocity.X < 0.5f);
-        CutAcross("RopeRight");
-        Assert.True(RunUntilEnd(8f));
-        Assert.Equal(RunState.WIN, State);
+        AssertHostFollowsUp(RunState.LOSE);
     }
 
     [Fact]
@@ -95,42 +125,32 @@ public class RopeTests : LevelSceneFixture
     }
 
     [Fact]
-    public void Rope3_CuttingBothAtOnceDropsHimOnTheSpringThatThrowsHimToTheDoor()
-    {
-        Start(RopeScenes.ROPE_3);
-        var left = RopeNamed("RopeLeft").segments[^3].transform.position;
-        var right = RopeNamed("RopeRight").segments[^3].transform.position;
-        float y = (left.Y + right.Y) / 2f;
-        SwipeWorld(6, new Vector3(left.X - 0.6f, y, 0), new Vector3(right.X + 0.6f, y, 0));
-        Assert.True(RopeNamed("RopeLeft").HasCut() && RopeNamed("RopeRight").HasCut());
-        bool bounced = false;
-        Assert.True(Host.StepUntil(() => { bounced |= _zuv.body!.velocity.Y > 3f; return Level.HasEnd(); }, 600));
-        Assert.True(bounced, "the spring never threw him");
-        Assert.Equal(RunState.WIN, State);
-    }
-
-    [Fact]
-    public void Rope4_DroppingTheCrateFirstFillsTheGap()
-    {
-        Start(RopeScenes.ROPE_4);
-        var crate = Host.Scenes.FindObjectOfType<Weight>()!;
-        CutAcross("RopeCrate", reach: 0.5f);
-        Assert.False(crate.body!.isKinematic);
-        WaitFor(() => crate.body!.velocity.LengthSquared() < 0.01f && crate.transform.position.Y < RopeScenes.Ground);
-        // Landed on the pit's floor, it let go of what was left of its rope.
-        Assert.Empty(crate.joints);
-        CutAcross("RopeZuv", reach: 0.5f);
-        Assert.True(RunUntilEnd(8f));
-        Assert.Equal(RunState.WIN, State);
-    }
-
-    [Fact]
     public void Rope4_CuttingZuvFirstRunsHimIntoTheGap()
     {
         Start(RopeScenes.ROPE_4);
         CutAcross("RopeZuv", reach: 0.5f);
         Assert.True(RunUntilEnd(8f));
         Assert.Equal(RunState.LOSE, State);
+    }
+
+    /// <summary>Checks every rigid body at the end of each frame: finite, and the solid ones above the lowest floor.</summary>
+    private sealed class BodyWatch : IFrameSystem
+    {
+        public readonly List<string> faults = new();
+        public List<Rigidbody> solids = new();
+        public float lowest;
+
+        public void Tick(FramePhase phase)
+        {
+            foreach (var rb in EngineHost.Current.Scenes.FindObjectsOfType<Rigidbody>())
+            {
+                var p = rb.position;
+                var v = rb.velocity;
+                if (!float.IsFinite(p.X + p.Y + p.Z) || !float.IsFinite(v.X + v.Y + v.Z)) faults.Add($"{rb.name} at {p} moving {v}");
+            }
+            foreach (var rb in solids)
+                if (rb && rb.position.Y < lowest) faults.Add($"{rb.name} fell through the floor to {rb.position}");
+        }
     }
 
     [Fact]
@@ -164,29 +184,23 @@ public class RopeTests : LevelSceneFixture
     [InlineData(RopeScenes.ROPE_2)]
     [InlineData(RopeScenes.ROPE_3)]
     [InlineData(RopeScenes.ROPE_4)]
-    public void PhysicsStaysSaneForSixHundredStepsWithEveryRopeCut(string scene)
+    public void PhysicsStaysSaneForSixHundredStepsOfPlay(string scene)
     {
         Start(scene);
-        // Every rope cut, one after the other, then the bodies are left to fall, land and settle.
-        foreach (var rope in Host.Scenes.FindObjectsOfType<Rope>().OrderByDescending(r => r.endLink is Weight))
-            if (!rope.HasCut()) CutAcross(rope.name, reach: 0.45f);
-        var solids = Host.Scenes.FindObjectsOfType<Body>().Select(b => b.body!).ToList();
+        var watch = new BodyWatch
+        {
+            solids = Host.Scenes.FindObjectsOfType<Body>().Select(b => b.body!).ToList(),
+            lowest = RopeScenes.Ground - 1.4f,
+        };
+        Host.AddSystem(FramePhase.EndOfFrame, watch);
         var world = (PhysicsWorld)Host.Physics;
         int start = world.StepCount;
-        float lowestFloor = RopeScenes.Ground - 1.4f;
-        while (world.StepCount - start < 600)
-        {
-            Host.Step(1);
-            foreach (var rb in Host.Scenes.FindObjectsOfType<Rigidbody>())
-            {
-                var p = rb.position;
-                Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), $"{rb.name} at {p}");
-                Assert.True(float.IsFinite(rb.velocity.LengthSquared()), $"{rb.name} moving at {rb.velocity}");
-            }
-            foreach (var rb in solids)
-                Assert.True(rb.position.Y > lowestFloor, $"{rb.name} fell through the floor to {rb.position}");
-        }
-        // Dropped rope pieces were cleared away below the picture, not left falling.
+        Solve(scene);
+        // The result view holds the won level in place, so its bodies keep simulating to the end.
+        while (world.StepCount - start < 600) Host.Step(1);
+        Assert.Equal(RunState.WIN, State);
+        Assert.Empty(watch.faults);
+        // Rope pieces Zuv dropped on landing were cleared away below the picture, not left falling.
         Assert.All(Host.Scenes.FindObjectsOfType<RopeSegment>(), seg => Assert.True(seg.transform.position.Y > -8f, seg.name));
     }
 

@@ -53,7 +53,9 @@ public class TestLevelTests : GameFlowTest
     [Fact]
     public void TapToLoseIsLostByATouchAndWonByWaiting()
     {
-        Finished("TapToWin_1");
+        // Every other shipped level is done, so this one is the last remaining.
+        var shipped = FieldJson.FromJson<GameConfig>(File.ReadAllText(Path.Combine(RepoAssets.Root, "Config", "data.json")))!.levelsData!;
+        Finished(shipped.Where(l => l != "TapToLose_1").ToArray());
         StartGame(probeLevels: 0);
         BootInto("TapToLose_1");
         var hud = UI.GetActiveView<WrongView>(UILayer.FOREGROUND);
