@@ -7,8 +7,10 @@ namespace Zuv.Engine;
 /// <summary>
 /// Turns Jitter's contact arbiters into enter, stay and exit callbacks per pair of colliders (a box
 /// on several triangles of one floor is one pair). Stay is not sent while both sides sleep.
-/// A sliding contact can break and re-form from one step to the next, so a pair ends only after it
-/// was missing for two steps in a row; in the step between, stay repeats the last contact points.
+/// Jitter drops a contact as soon as the shapes part by a couple of millimetres, which happens when
+/// things slide or roll over the edges of a triangle floor; a pair Jitter no longer reports still
+/// counts as touching while its colliders are within <see cref="ContactOffset"/>, and its stay
+/// repeats the last contact points.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -21,6 +23,9 @@ internal sealed class ContactTracker
         public int stamp;
         public bool entered;
     }
+
+    /// <summary>Gap below which two colliders still count as touching.</summary>
+    public const float ContactOffset = 0.02f;
 
     private readonly PhysicsWorld _world;
     private readonly Dictionary<long, Pair> _pairs = new();
@@ -52,10 +57,14 @@ internal sealed class ContactTracker
         _ended.Clear();
         foreach (var (key, p) in _pairs)
         {
-            if (p.stamp < stamp - 1)
+            if (p.stamp != stamp)
             {
-                _ended.Add(key);
-                continue;
+                if (!p.entered || !_world.Queries.WithinDistance(p.a, p.b, ContactOffset))
+                {
+                    _ended.Add(key);
+                    continue;
+                }
+                p.stamp = stamp;
             }
             if (!p.entered)
             {

@@ -123,6 +123,43 @@ internal sealed class PhysicsQueries
         return count;
     }
 
+    /// <summary>Whether two attached colliders overlap or lie closer than <paramref name="gap"/>.</summary>
+    public bool WithinDistance(Collider a, Collider b, float gap)
+    {
+        if (a._body is null || b._body is null || a.IsDestroyed || b.IsDestroyed) return false;
+        // Probe with the collider of fewer shapes; a triangle floor is searched through the tree.
+        if (a._shapes.Count > b._shapes.Count) (a, b) = (b, a);
+        foreach (var s in a._shapes)
+        {
+            if (b._shapes.Count <= 4)
+            {
+                foreach (var t in b._shapes)
+                    if (Near(s, t, gap)) return true;
+                continue;
+            }
+            var box = s.WorldBoundingBox;
+            var margin = new JVector(gap);
+            box = new JBoundingBox(box.Min - margin, box.Max + margin);
+            _candidates.Clear();
+            _world.Jitter.DynamicTree.Query(_candidates, box);
+            foreach (var proxy in _candidates)
+                if (proxy is IColliderShape cs && ReferenceEquals(cs.Collider, b) && Near(s, (RigidBodyShape)proxy, gap)) return true;
+        }
+        return false;
+    }
+
+    private static bool Near(RigidBodyShape s, RigidBodyShape t, float gap)
+    {
+        var bs = s.RigidBody!;
+        var bt = t.RigidBody!;
+        var ps = bs.Position;
+        var pt = bt.Position;
+        var os = bs.Orientation;
+        var ot = bt.Orientation;
+        bool apart = NarrowPhase.Distance(s, t, os, ot, ps, pt, out _, out _, out _, out float distance);
+        return !apart || distance < gap;
+    }
+
     private static int IndexOf(Span<RaycastHit> hits, int count, Collider c)
     {
         for (int i = 0; i < count; i++)

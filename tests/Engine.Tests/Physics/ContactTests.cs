@@ -37,9 +37,9 @@ public class ContactTests : PhysicsTest
         Seconds(1f);
         Assert.Equal(stays, boxLog.Count("CollisionStay"));
 
-        // Lifted away: one exit each.
+        // Lifted away: one exit each, at once.
         box.GetComponent<Rigidbody>()!.position = new Vector3(0, 10, 0);
-        Steps(2);
+        Steps(1);
         Assert.Equal(1, boxLog.Count("CollisionExit", "Floor"));
         Assert.Equal(1, floorLog.Count("CollisionExit", "Crate"));
         Assert.Equal(1, boxLog.Count("CollisionEnter"));
@@ -246,6 +246,45 @@ public class ContactTests : PhysicsTest
         Assert.Equal(1, footLog.Count("CollisionEnter", "Floor"));
         // The foot holds the body up: its origin rests 0.75 above the floor.
         Assert.InRange(body.transform.position.Y, 0.72f, 0.77f);
+    }
+
+    [Fact]
+    public void ThingsRollingOverATriangleFloorStayInContact()
+    {
+        // A floor of 1 m strips, two triangles each: a ball crossing their edges hops by millimetres.
+        var verts = new List<Vector3>();
+        var tris = new List<int>();
+        for (int i = 0; i <= 40; i++)
+        {
+            verts.Add(new Vector3(i - 20, 0, -3));
+            verts.Add(new Vector3(i - 20, 0, 3));
+        }
+        for (int i = 0; i < 40; i++)
+        {
+            int a = 2 * i;
+            tris.AddRange(new[] { a, a + 1, a + 3, a, a + 3, a + 2 });
+        }
+        new GameObject("ground").AddComponent<MeshCollider>().sharedMesh = new Mesh { vertices = verts.ToArray(), triangles = tris.ToArray() };
+        var ball = new GameObject("ball");
+        ball.transform.position = new Vector3(-18, 0.5f, 1.5f);
+        ball.AddComponent<SphereCollider>();
+        var rb = ball.AddComponent<Rigidbody>();
+        var log = ball.AddComponent<ContactLog>();
+        var box = Box("box", new Vector3(-18, 0.5f, -1.5f), mass: 1);
+        var boxLog = box.AddComponent<ContactLog>();
+        Steps(5);
+        rb.velocity = new Vector3(6, 0, 0);
+        box.GetComponent<Rigidbody>()!.velocity = new Vector3(6, 0, 0);
+        Seconds(3f);
+        Assert.True(ball.transform.position.X > -12f);
+        Assert.Equal(1, log.Count("CollisionEnter", "ground"));
+        Assert.Equal(0, log.Count("CollisionExit"));
+        Assert.Equal(1, boxLog.Count("CollisionEnter", "ground"));
+        Assert.Equal(0, boxLog.Count("CollisionExit"));
+        // Lifted clear of it, it leaves at once.
+        rb.position = new Vector3(0, 5, 0);
+        Steps(1);
+        Assert.Equal(1, log.Count("CollisionExit", "ground"));
     }
 
     [Fact]

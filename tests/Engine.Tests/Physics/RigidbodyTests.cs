@@ -126,6 +126,28 @@ public class RigidbodyTests : PhysicsTest
     }
 
     [Fact]
+    public void AKinematicTurntableTurnsWhatRestsOnIt()
+    {
+        var table = Box("table", Vector3.Zero, new Vector3(8, 0.5f, 8), mass: 1);
+        var trb = table.GetComponent<Rigidbody>()!;
+        trb.isKinematic = true;
+        var rider = Box("rider", new Vector3(2.5f, 0.75f, 0), mass: 1);
+        rider.GetComponent<BoxCollider>()!.sharedMaterial = new PhysicsMaterial { dynamicFriction = 1f };
+        Seconds(1f);
+        // A quarter turn about +Y over 2 s, one step at a time.
+        for (int i = 1; i <= 100; i++)
+        {
+            trb.MoveRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f * i / 100f));
+            Steps(1);
+        }
+        Assert.InRange(Mathf.Angle(table.transform.rotation, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f)), 0f, 0.01f);
+        Assert.Equal(Vector3.Zero, table.transform.position);
+        // +90 degrees about Y carries +X round to -Z.
+        Assert.InRange(rider.transform.position.Z, -2.7f, -2.1f);
+        Assert.InRange(rider.transform.position.X, -0.5f, 0.6f);
+    }
+
+    [Fact]
     public void AKinematicBodyIgnoresGravityForcesAndVelocity()
     {
         var box = Box("k", new Vector3(0, 2, 0), mass: 1);
