@@ -36,8 +36,6 @@ internal sealed class ContactTracker
 
     public ContactTracker(PhysicsWorld world) => _world = world;
 
-    public int Count => _pairs.Count;
-
     public void Update(int stamp)
     {
         var bodies = _world.Bodies;

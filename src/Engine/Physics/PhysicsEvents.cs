@@ -25,8 +25,6 @@ internal sealed class PhysicsEvents
     private readonly HashSet<long> _missedEnters = new();
     private bool _delivering;
 
-    public int Pending => _queue.Count;
-
     public void Add(Kind kind, Collider self, Collider other, Collision? collision = null)
         => _queue.Add(new Entry { kind = kind, self = self, other = other, collision = collision });
 

@@ -48,7 +48,7 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
     internal static PhysicsWorld? Of(Component c)
     {
         var w = Current;
-        return w is null || w._disposed || c.gameObject.IsTemplate ? null : w;
+        return w is null || w._disposed || c._gameObject is not { IsTemplate: false } ? null : w;
     }
 
     public Vector3 Gravity

@@ -38,7 +38,10 @@ public sealed class Rigidbody : Component
     private Quaternion _targetRotation = Quaternion.Identity;
     private Vector3 _kinematicVelocity;
     private Vector3 _kinematicAngularVelocity;
+    // The drag and step the body's per-step damping was last worked out for.
     private float _dampedDt = -1f;
+    private float _dampedDrag = -1f;
+    private float _dampedAngularDrag = -1f;
 
     public RigidbodyInterpolation interpolation;
 
@@ -338,9 +341,6 @@ public sealed class Rigidbody : Component
         float max = _maxAngularVelocity;
         if (spin.LengthSquared() > max * max) b.AngularVelocity = (spin * (max / spin.Length())).ToJ();
     }
-
-    private float _dampedDrag = -1f;
-    private float _dampedAngularDrag = -1f;
 
     private void PrepareKinematicMove(PhysicsBody pb, float dt)
     {

@@ -30,8 +30,6 @@ internal sealed class TriggerTracker
 
     public TriggerTracker(PhysicsWorld world) => _world = world;
 
-    public int Count => _pairs.Count;
-
     public void Update(int stamp)
     {
         var triggers = _world.TriggerColliders;
