@@ -49,8 +49,9 @@ public sealed class StandInFullScreenAd : Component
         face.cornerRadius = 56;
         view.creativeButton = creative.gameObject.AddComponent<Button>();
         view.creativeButton.onClick.AddListener(view.OnCreativeClicked);
-        Solid("Glow", creative, Color.white.WithAlpha(0.14f), 300).Place(new Vector2(1, 0), new Vector2(600, 600), new Vector2(140, -160), new Vector2(1, 0));
-        Solid("Glow2", creative, Color.white.WithAlpha(0.10f), 200).Place(new Vector2(0, 1), new Vector2(400, 400), new Vector2(-120, 120), new Vector2(0, 1));
+        // Soft circles inside the card's edges: nothing clips a drawing to its parent.
+        Solid("Glow", creative, Color.white.WithAlpha(0.14f), 210).Place(new Vector2(1, 0), new Vector2(420, 420), new Vector2(-24, 24), new Vector2(1, 0));
+        Solid("Glow2", creative, Color.white.WithAlpha(0.10f), 150).Place(new Vector2(0, 1), new Vector2(300, 300), new Vector2(24, -24), new Vector2(0, 1));
         var icon = Node("Icon", creative).Place(new Vector2(0.5f, 0.27f), new Vector2(380, 380), Vector2.Zero);
         var iconImage = icon.gameObject.AddComponent<Image>();
         iconImage.sprite = StandInArt.IconOf(Array.IndexOf(StandInArt.Campaigns, campaign));
