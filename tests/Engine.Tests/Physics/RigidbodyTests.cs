@@ -225,6 +225,51 @@ public class RigidbodyTests : PhysicsTest
         Assert.True(box.transform.position.Y < 3f);
     }
 
+    public static TheoryData<float, float, float> BounceCases => new()
+    {
+        // bounciness, lowest and highest top of the first bounce (dropped from 3 m above the floor)
+        { 0f, 0f, 0.1f },
+        { 0.8f, 1.2f, 2.6f },
+    };
+
+    [Theory, MemberData(nameof(BounceCases))]
+    public void BouncinessDecidesHowHighABallComesBack(float bounciness, float low, float high)
+    {
+        Floor().GetComponent<BoxCollider>()!.sharedMaterial = new PhysicsMaterial { bounciness = bounciness };
+        var ball = new GameObject("ball");
+        ball.transform.position = new Vector3(0, 3.5f, 0);
+        ball.AddComponent<SphereCollider>().sharedMaterial = new PhysicsMaterial { bounciness = bounciness };
+        ball.AddComponent<Rigidbody>();
+        // Wait for the landing, then take the highest point after it.
+        Assert.True(Host.StepUntil(() => ball.transform.position.Y < 0.6f, 200, Step));
+        float top = 0f;
+        for (int i = 0; i < 100; i++)
+        {
+            Steps(1);
+            top = MathF.Max(top, ball.transform.position.Y - 0.5f);
+        }
+        Assert.InRange(top, low, high);
+    }
+
+    public static TheoryData<float, bool> SlopeCases => new() { { 0f, true }, { 1f, false } };
+
+    [Theory, MemberData(nameof(SlopeCases))]
+    public void FrictionDecidesWhetherABoxSlidesDownASlope(float friction, bool slides)
+    {
+        var slope = Box("slope", Vector3.Zero, new Vector3(20, 1, 4));
+        slope.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 20f * Mathf.Deg2Rad);
+        var material = new PhysicsMaterial { dynamicFriction = friction };
+        slope.GetComponent<BoxCollider>()!.sharedMaterial = material;
+        var box = Box("box", slope.transform.TransformPoint(new Vector3(0, 1.01f, 0)), mass: 1);
+        box.transform.rotation = slope.transform.rotation;
+        box.GetComponent<BoxCollider>()!.sharedMaterial = material;
+        var start = box.transform.position;
+        Seconds(1.5f);
+        float moved = Vector3.Distance(start, box.transform.position);
+        if (slides) Assert.True(moved > 2f, $"moved {moved}");
+        else Assert.True(moved < 0.1f, $"moved {moved}");
+    }
+
     [Fact]
     public void DragSlowsABodyDown()
     {
