@@ -354,6 +354,14 @@ public sealed class World
     /// <summary>Drops everything (tests, shutdown) without calling hooks.</summary>
     internal void Clear()
     {
+        // What a finished host leaves behind reads as gone, like anything destroyed: a process-wide
+        // singleton kept from it must not stop the next host's own from registering.
+        foreach (var c in _all)
+        {
+            if (c is null) continue;
+            c.IsDestroyed = true;
+            if (c._gameObject is { } go) go.IsDestroyed = true;
+        }
         _fixed.Clear(); _update.Clear(); _late.Clear(); _all.Clear();
         _pendingStart.Clear(); _endOfFrameDestroy.Clear(); _delayedDestroy.Clear(); _deferredActivation.Clear();
     }

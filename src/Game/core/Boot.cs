@@ -103,7 +103,9 @@ public class Boot : SingletonPersistent<Boot>, IVornixAdguardInitCallback, IAdsS
             yield return ui.WaitForReady();
         }
 
-        bool deviceLoaded = false;
+        // Device data is collected once per process; a second start-up in it (a test, a benchmark)
+        // gets no second callback and must not wait for one.
+        bool deviceLoaded = DeviceInfo.Instance.IsInitialized;
         DeviceInfo.Instance.Init(() => deviceLoaded = true);
         IsInternetConnected = VornixSDK.IsInternetConnected();
         while (!deviceLoaded) yield return null;

@@ -90,25 +90,34 @@ public static class Icons
         return p;
     }
 
-    /// <summary>Zuv: a round orange fellow with big eyes, lit from the upper left.</summary>
+    /// <summary>
+    /// Zuv as the art kit builds him, seen from the front: a rounded orange body with a cream belly,
+    /// big eyes, pink cheeks, stubby arms and feet, and a little tuft; lit from the upper left.
+    /// </summary>
     private static IconPainter PaintZuv()
     {
         var p = new IconPainter(512, 512);
-        var c = new Vector2(256, 262);
-        p.Circle(c + new Vector2(0, 18), 214, UIStyle.Shadow);
-        p.Circle(c, 214, UIStyle.ZuvDark);
-        p.Circle(c - new Vector2(10, 12), 200, UIStyle.Zuv);
-        p.Circle(c - new Vector2(70, 110), 56, White.WithAlpha(0.22f));
-        foreach (float dx in new[] { -72f, 72f })
+        var body = new Vector2(256, 270);
+        p.RoundBox(new Vector2(256, 478), new Vector2(150, 16), 16, UIStyle.Shadow);
+        p.Triangle(new Vector2(236, 96), new Vector2(292, 100), new Vector2(276, 22), 6, UIStyle.ZuvDark);
+        foreach (float side in new[] { -1f, 1f })
         {
-            var eye = c + new Vector2(dx, -34);
-            p.Circle(eye, 52, White);
-            p.Circle(eye + new Vector2(8, 6), 24, UIStyle.Text);
-            p.Circle(eye + new Vector2(0, -4), 8, White);
+            p.Line(body + new Vector2(side * 150, -10), body + new Vector2(side * 196, 64), 52, UIStyle.ZuvDark);
+            p.RoundBox(new Vector2(256 + side * 66, 452), new Vector2(60, 28), 28, UIStyle.ZuvDark);
         }
-        p.Arc(c + new Vector2(0, 40), 70, 0.35f, MathF.PI - 0.35f, 18, UIStyle.Text);
-        p.Circle(c + new Vector2(-130, 50), 22, ArtPalette.Pink.WithAlpha(0.6f));
-        p.Circle(c + new Vector2(130, 50), 22, ArtPalette.Pink.WithAlpha(0.6f));
+        p.RoundBox(body, new Vector2(160, 180), 150, UIStyle.ZuvDark);
+        p.RoundBox(body - new Vector2(8, 10), new Vector2(150, 170), 142, UIStyle.Zuv);
+        p.Circle(body + new Vector2(-70, -118), 40, Color.white.WithAlpha(0.25f));
+        p.RoundBox(body + new Vector2(0, 106), new Vector2(96, 62), 60, ArtPalette.Cream);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var eye = body + new Vector2(side * 58, -52);
+            p.Circle(eye, 44, Color.white);
+            p.Circle(eye + new Vector2(side * -4, 6), 22, ArtPalette.Pupil);
+            p.Circle(eye + new Vector2(side * -4 + 7, -3), 7, Color.white);
+            p.Circle(body + new Vector2(side * 100, 12), 22, ArtPalette.Pink.WithAlpha(0.8f));
+        }
+        p.RoundBox(body + new Vector2(0, 14), new Vector2(18, 9), 9, ArtPalette.Pupil);
         return p;
     }
 

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Zuv.GameBench.HeadlessGame).Assembly).Run(args);
