@@ -19,6 +19,7 @@ public static class Icons
     public static Sprite Star => Get("icon_star", PaintStar);
     public static Sprite Arrow => Get("icon_arrow", PaintArrow);
     public static Sprite Ring => Get("fx_ring", PaintRing);
+    public static Sprite BubbleTail => Get("bubble_tail", PaintBubbleTail);
 
     private static Sprite Get(string name, Func<IconPainter> paint)
     {
@@ -134,6 +135,15 @@ public static class Icons
         var p = new IconPainter(128, 128);
         p.RoundBox(new Vector2(64, 40), new Vector2(16, 30), 12, UIStyle.Zuv);
         p.Triangle(new Vector2(24, 68), new Vector2(104, 68), new Vector2(64, 112), 6, UIStyle.Zuv);
+        return p;
+    }
+
+    // The point of a speech bubble, aimed down and to the left at whoever speaks.
+    private static IconPainter PaintBubbleTail()
+    {
+        var p = new IconPainter(96, 96);
+        p.Triangle(new Vector2(40, 10), new Vector2(92, 10), new Vector2(6, 88), 3, UIStyle.Shadow);
+        p.Triangle(new Vector2(40, 0), new Vector2(92, 0), new Vector2(6, 78), 3, Color.white);
         return p;
     }
 

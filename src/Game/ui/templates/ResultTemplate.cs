@@ -34,7 +34,10 @@ public static class ResultTemplate
         bubbleHolder.Place(new Vector2(0.5f, 0f), new Vector2(500, 300), new Vector2(250, 420), new Vector2(0.5f, 0f));
         var bubble = UIKit.Card("Bubble", bubbleHolder, UIStyle.Card, radius: 56f);
         bubble.raycastTarget = false;
-        view.endContent = UIKit.Label("Text", bubble.transform, "", UIStyle.SmallSize + 4, UIStyle.Text);
+        var tail = UIKit.Picture("Tail", bubble.transform.parent!, Icons.BubbleTail, new Vector2(96, 96));
+        tail.rectTransform.Place(new Vector2(0f, 1f), new Vector2(96, 96), new Vector2(40, -30), new Vector2(0.5f, 0f));
+        tail.transform.SetAsFirstSibling();
+        view.endContent = UIKit.Label("Text", bubble.transform, "", UIStyle.BodySize, UIStyle.Text);
         view.endContent.rectTransform.Stretch(36, 24, 36, 24);
         view.endTextDialog = bubbleHolder.gameObject.AddComponent<Animator>();
         view.endTextDialog.controller = ViewAnimations.Bubble("EndText", "Bubble");
