@@ -29,6 +29,7 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.EnableScissorTest();
         Rlgl.Scissor((int)lb.x, (int)(screenH - lb.y - lb.height), (int)lb.width, (int)lb.height);
 
+        recorder?.ScreenPass();
         Canvas.SortedInto(_canvases);
         var painter = new CanvasPainter { renderer = this };
         for (int i = 0; i < _canvases.Count; i++) _canvases[i].Walk(ref painter);
@@ -66,11 +67,13 @@ public sealed unsafe partial class RaylibRenderer
             var r = sprite.rect.width > 0 ? sprite.rect : new Zuv.Engine.Rect(0, 0, tex.Width, tex.Height);
             var src = new Rectangle(r.x + r.width * uv.X, r.y + r.height * uv.Y, r.width * (uv.Z - uv.X), r.height * (uv.W - uv.Y));
             if (gt.isTarget) src = src with { Y = tex.Height - src.Y - src.Height, Height = -src.Height };
+            recorder?.Texture(tex, src, dst, ToRl(color));
             RL.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, ToRl(color));
         }
         else if (img.cornerRadius > 0f)
         {
             float roundness = MathF.Min(1f, 2f * img.cornerRadius / MathF.Max(1f, MathF.Min(shown.width, shown.height)));
+            recorder?.Rounded(dst, roundness, ToRl(color));
             RL.DrawRectangleRounded(dst, roundness, 12, ToRl(color));
         }
         else RL.DrawRectangleRec(dst, ToRl(color));
@@ -130,7 +133,9 @@ public sealed unsafe partial class RaylibRenderer
                 (src.Width + 2 * pad) * k * scale.X,
                 (src.Height + 2 * pad) * k * scale.Y);
             var c = isOutline ? color : g.hasOwnColor ? g.color with { a = g.color.a * color.a } : color;
-            RL.DrawTexturePro(atlas.font.Texture, new Rectangle(src.X - pad, src.Y - pad, src.Width + 2 * pad, src.Height + 2 * pad), dst, Vector2.Zero, 0f, ToRl(c));
+            var from = new Rectangle(src.X - pad, src.Y - pad, src.Width + 2 * pad, src.Height + 2 * pad);
+            recorder?.Texture(atlas.font.Texture, from, dst, ToRl(c));
+            RL.DrawTexturePro(atlas.font.Texture, from, dst, Vector2.Zero, 0f, ToRl(c));
         }
         drawCalls++;
     }

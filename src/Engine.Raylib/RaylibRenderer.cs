@@ -46,6 +46,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
     public ConsoleOverlay Console { get; } = new();
 
+    /// <summary>Benchmarks only: sees this frame's draw calls.</summary>
+    internal IDrawRecorder? recorder;
+    /// <summary>Benchmarks only: called just before the frame is handed to the display.</summary>
+    internal Action? beforePresent;
+
     internal FontLibrary Fonts => _fonts;
 
     private struct DrawItem
@@ -88,6 +93,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             screenshotPath = null;
             SaveScreenshot(path);
         }
+        beforePresent?.Invoke();
         RL.EndDrawing();
         if (_frame % 300 == 0) _sweeper.Sweep();
     }
@@ -240,6 +246,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_transparent).Sort(ByOrderThenFarFirst);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        recorder?.TransparentPass();
         for (int i = 0; i < _transparent.Count; i++)
         {
             var it = _transparent[i];
@@ -330,7 +337,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
         SetMaterialProperties(p, mat);
         if (mat.doubleSided) Rlgl.DisableBackfaceCulling();
-        RL.DrawMesh(gm.mesh, p.material, ForDevice(model));
+        var device = ForDevice(model);
+        recorder?.Mesh(gm.mesh, p.material, p.shader, maps[0].Color, maps[0].Texture, st, mat.doubleSided ? 1f : 0f, p.mainTexSt, p.doubleSided, device);
+        RL.DrawMesh(gm.mesh, p.material, device);
         drawCalls++;
         if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
     }

@@ -139,8 +139,10 @@ public sealed class RaylibWindow : IDisposable
         // Some desktops (a bare X server) never focus a window: pause only after focus was seen once.
         if (focused) _hadFocus = true;
         if (!_hadFocus) return;
-        host.SetFocused(focused && !minimised);
-        host.SetPaused(!focused || minimised);
+        // Only on a change: the host's setters allocate a closure on every call, which a steady frame must not.
+        bool active = focused && !minimised;
+        if (host.IsFocused != active) host.SetFocused(active);
+        if (host.IsPaused == active) host.SetPaused(!active);
     }
 
     private static Letterbox CurrentLetterbox() => Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), RectTransform.ReferenceResolution);
