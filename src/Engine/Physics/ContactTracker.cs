@@ -42,11 +42,13 @@ internal sealed class ContactTracker
         for (int i = 0; i < bodies.Count; i++)
         {
             var pb = bodies[i];
-            if (pb.IsStatic) continue;
+            // Sleeping bodies keep their contacts as they were; their pairs are kept below.
+            if (!pb.IsAwake) continue;
             foreach (var arbiter in pb.Body.Contacts)
             {
-                // Each arbiter sits in both bodies' sets: take it from its first body, or from the second when the first is static.
-                if (!ReferenceEquals(arbiter.Body1, pb.Body) && arbiter.Body1.MotionType != MotionType.Static) continue;
+                // Each arbiter sits in both bodies' sets: take it from its first body unless that one is not visited.
+                var first = arbiter.Body1;
+                if (!ReferenceEquals(first, pb.Body) && first.MotionType != MotionType.Static && first.IsActive) continue;
                 Collect(arbiter, stamp);
             }
         }
@@ -55,6 +57,11 @@ internal sealed class ContactTracker
         _ended.Clear();
         foreach (var (key, p) in _pairs)
         {
+            if (p.stamp != stamp && p.entered && !IsAwake(p.a) && !IsAwake(p.b))
+            {
+                p.stamp = stamp;
+                continue;
+            }
             if (p.stamp != stamp)
             {
                 if (!p.entered || !_world.Queries.WithinDistance(p.a, p.b, ContactOffset))
