@@ -27,6 +27,8 @@ public sealed class StandInFullScreenAd : Component
     private float remaining;
     private bool open = true;
     private bool complete;
+    private int shownSeconds = -1;
+    private bool shownComplete;
 
     public bool IsOpen => open;
     public bool IsComplete => complete;
@@ -138,11 +140,15 @@ public sealed class StandInFullScreenAd : Component
     private void ShowCountdown()
     {
         int seconds = (int)MathF.Ceiling(remaining);
+        if (progress) progress!.fillAmount = duration <= 0f ? 1f : 1f - remaining / duration;
+        // A new text each frame would lay the label out again each frame.
+        if (seconds == shownSeconds && complete == shownComplete) return;
+        shownSeconds = seconds;
+        shownComplete = complete;
         if (rewarded)
         {
             countdown.text = complete ? "Reward earned!" : "Reward in " + seconds.ToString(CultureInfo.InvariantCulture) + " s";
             countdown.color = complete ? StandInArt.Badge : Color.white;
-            if (progress) progress!.fillAmount = duration <= 0f ? 1f : 1f - remaining / duration;
         }
         else countdown.text = seconds.ToString(CultureInfo.InvariantCulture);
     }
