@@ -329,15 +329,20 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
     {
         var owner = c._body;
         if (owner is null) return;
+        RemoveShapes(c, owner);
+        owner.Colliders.Remove(c);
+        c._body = null;
+        _triggers.Remove(c);
+    }
+
+    private void RemoveShapes(Collider c, PhysicsBody owner)
+    {
         foreach (var s in c._shapes)
         {
             _shapes.Remove(s.ShapeId);
             if (s.RigidBody is not null) owner.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         }
         c._shapes.Clear();
-        owner.Colliders.Remove(c);
-        c._body = null;
-        _triggers.Remove(c);
     }
 
     internal void OnTriggerFlagChanged(Collider c)
@@ -369,12 +374,7 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
             c._queued = false;
             var owner = c._body;
             if (owner is null || c.IsDestroyed) continue;
-            foreach (var s in c._shapes)
-            {
-                _shapes.Remove(s.ShapeId);
-                if (s.RigidBody is not null) owner.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
-            }
-            c._shapes.Clear();
+            RemoveShapes(c, owner);
             BuildShapes(c, owner);
             owner.RefreshMassAndMaterial();
             owner.Wake();
