@@ -53,7 +53,7 @@ public static class HanoiProps
     /// <summary>A wooden base, a pole, and a little duck sitting on its tip.</summary>
     public static void Post(Transform post, float baseY, float poleTop)
     {
-        Part(PrimitiveType.Cylinder, "Base", post, new Vector3(0, baseY - 0.08f, 0), new Vector3(1.5f, 0.08f, 1.1f), ArtPalette.Wood);
+        Part(PrimitiveType.Cylinder, "Base", post, new Vector3(0, baseY - 0.08f, 0), new Vector3(1.45f, 0.08f, 1.1f), ArtPalette.Cream);
         float poleLength = poleTop - baseY;
         Part(PrimitiveType.Cylinder, "Pole", post, new Vector3(0, baseY + poleLength / 2f, 0), new Vector3(0.14f, poleLength / 2f, 0.14f), ArtPalette.WoodDark);
         var duck = new GameObject("Duck").transform;

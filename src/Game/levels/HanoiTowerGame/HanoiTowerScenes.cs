@@ -10,7 +10,7 @@ namespace HanoiTowerGame;
 public static class HanoiTowerScenes
 {
     public const string HANOI_1 = "HanoiTowerGame_1";
-    public const float PostSpacing = 1.7f;
+    public const float PostSpacing = 1.55f;
     public const float DonutHeight = 0.3f;
     public const float PoleTop = -1.75f;
 
@@ -26,15 +26,16 @@ public static class HanoiTowerScenes
         camera.fieldOfView = 40f;
         camera.depth = 1f;
         camera.backgroundColor = ArtPalette.Background;
-        cameraGo.transform.position = new Vector3(0, 0.4f, -13.5f);
-        cameraGo.transform.LookAt(new Vector3(0, -1.5f, 0));
+        cameraGo.transform.position = new Vector3(0, 0.3f, -12f);
+        cameraGo.transform.LookAt(new Vector3(0, -1.45f, 0));
         cameraGo.AddComponent<PhysicsRaycaster>();
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.transform.rotation = Mathf.LookRotation(new Vector3(0.5f, -0.7f, 0.5f));
 
         var root = new GameObject("Level").transform;
-        var floor = ArtKit.Floor(14, 10, root);
-        floor.transform.localPosition = new Vector3(0, -3.38f, 2f);
+        // The posts stand on a wooden table in front of the wall.
+        HanoiProps.Part(PrimitiveType.Cube, "Table", root, new Vector3(0, -3.55f, 0.2f), new Vector3(5.6f, 0.3f, 2.6f), ArtPalette.WoodDark);
+        HanoiProps.Part(PrimitiveType.Cube, "TableFront", root, new Vector3(0, -3.72f, -1.05f), new Vector3(5.6f, 0.06f, 0.1f), ArtPalette.Wood);
         HanoiProps.Part(PrimitiveType.Cube, "BackWall", root, new Vector3(0, 1f, 5f), new Vector3(14f, 9f, 0.2f), ArtPalette.Wall);
 
         var game = root.gameObject.AddComponent<Game>();

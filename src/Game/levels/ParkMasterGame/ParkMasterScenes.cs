@@ -72,16 +72,16 @@ public static class ParkMasterScenes
     {
         var cameraGo = new GameObject("Level Camera") { tag = "MainCamera" };
         var camera = cameraGo.AddComponent<Camera>();
-        camera.fieldOfView = 38f;
+        camera.fieldOfView = 34f;
         camera.depth = 1f;
         camera.backgroundColor = ArtPalette.Background;
         camera.cullingMask = ~(1 << BRUSH_LAYER);
-        cameraGo.transform.position = new Vector3(0, 15.2f, -6.4f);
-        cameraGo.transform.LookAt(new Vector3(0, 0, -0.1f));
+        cameraGo.transform.position = new Vector3(0, 19.5f, -12.2f);
+        cameraGo.transform.LookAt(new Vector3(0, 0, 1.0f));
         var raycaster = cameraGo.AddComponent<PhysicsRaycaster>();
         raycaster.eventMask = 1 << SURFACE_LAYER;
         var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.transform.rotation = Mathf.LookRotation(new Vector3(0.4f, -0.8f, 0.45f));
+        sun.transform.rotation = Mathf.LookRotation(new Vector3(0.55f, -0.6f, 0.6f));
 
         var root = new GameObject("Level").transform;
         var game = root.gameObject.AddComponent<Game>();
@@ -94,7 +94,7 @@ public static class ParkMasterScenes
         var asphalt = Primitives.CreateObject(PrimitiveType.Plane, "Asphalt", root);
         asphalt.transform.localScale = new Vector3(LotWidth / 10f, 1f, LotDepth / 10f);
         asphalt.transform.localPosition = new Vector3(0, -0.01f, 0);
-        asphalt.GetComponent<MeshRenderer>()!.sharedMaterial = ArtPalette.Material(Color.FromHex("#B9B4AE"));
+        asphalt.GetComponent<MeshRenderer>()!.sharedMaterial = ArtPalette.Material(Color.FromHex("#8F8B87"));
         float hw = LotWidth / 2f + 0.15f, hd = LotDepth / 2f + 0.15f;
         Wall(root, "KerbLeft", new Vector3(-hw, 0, 0), new Vector3(0.3f, 0.3f, LotDepth + 0.6f));
         Wall(root, "KerbRight", new Vector3(hw, 0, 0), new Vector3(0.3f, 0.3f, LotDepth + 0.6f));

@@ -49,18 +49,20 @@ public static class ParkProps
         }
     }
 
-    /// <summary>A toy car facing +Z, standing on y = 0: body, cabin, four wheels and headlights.</summary>
+    /// <summary>A toy car facing +Z, standing on y = 0: body, a paler cabin with dark windows, four wheels and headlights.</summary>
     public static GameObject CarFigure(string name, Color color, Transform parent)
     {
         var root = new GameObject(name).transform;
         root.SetParent(parent, false);
         var body = new GameObject("Body").transform;
         body.SetParent(root, false);
+        var cabin = Color.LerpUnclamped(color, Color.white, 0.35f);
         Part(PrimitiveType.Cube, "Chassis", body, new(0, 0.2f, 0), new(CarWidth, 0.22f, CarLength), color);
-        Part(PrimitiveType.Cube, "Cabin", body, new(0, 0.4f, -0.08f), new(CarWidth * 0.82f, 0.2f, CarLength * 0.5f), color);
-        Part(PrimitiveType.Cube, "Windshield", body, new(0, 0.41f, 0.18f), new(CarWidth * 0.74f, 0.15f, 0.03f), ArtPalette.Screen, new(-20, 0, 0));
-        Part(PrimitiveType.Sphere, "LightL", body, new(-0.2f, 0.22f, CarLength / 2f), new(0.1f, 0.08f, 0.04f), ArtPalette.Cream);
-        Part(PrimitiveType.Sphere, "LightR", body, new(0.2f, 0.22f, CarLength / 2f), new(0.1f, 0.08f, 0.04f), ArtPalette.Cream);
+        Part(PrimitiveType.Cube, "Cabin", body, new(0, 0.42f, -0.06f), new(CarWidth * 0.8f, 0.22f, CarLength * 0.48f), cabin);
+        Part(PrimitiveType.Cube, "Windshield", body, new(0, 0.42f, 0.19f), new(CarWidth * 0.72f, 0.17f, 0.03f), ArtPalette.Screen);
+        Part(PrimitiveType.Cube, "RearWindow", body, new(0, 0.42f, -0.3f), new(CarWidth * 0.72f, 0.15f, 0.03f), ArtPalette.Screen);
+        Part(PrimitiveType.Sphere, "LightL", body, new(-0.2f, 0.22f, CarLength / 2f), new(0.12f, 0.09f, 0.05f), ArtPalette.Cream);
+        Part(PrimitiveType.Sphere, "LightR", body, new(0.2f, 0.22f, CarLength / 2f), new(0.12f, 0.09f, 0.05f), ArtPalette.Cream);
         for (int i = 0; i < 4; i++)
         {
             float x = i % 2 == 0 ? -CarWidth / 2f : CarWidth / 2f, z = i < 2 ? -0.3f : 0.3f;
@@ -69,22 +71,24 @@ public static class ParkProps
         return root.gameObject;
     }
 
-    /// <summary>A portable toilet with its door facing -Z, open; its "Hinge" turns the door.</summary>
+    /// <summary>A portable toilet in its owner's colour with its door facing -Z, open; its "Hinge" turns the door.</summary>
     public static GameObject BoothFigure(string name, Color color, Transform parent, float yaw)
     {
         var root = new GameObject(name).transform;
         root.SetParent(parent, false);
         root.localRotation = Mathf.Euler(0, yaw, 0);
-        const float w = 1.1f, d = 1.2f, h = 1.3f;
-        Part(PrimitiveType.Cube, "Back", root, new(0, h / 2f, d / 2f), new(w, h, 0.06f), ArtPalette.Cream);
-        Part(PrimitiveType.Cube, "SideL", root, new(-w / 2f, h / 2f, 0), new(0.06f, h, d), ArtPalette.Cream);
-        Part(PrimitiveType.Cube, "SideR", root, new(w / 2f, h / 2f, 0), new(0.06f, h, d), ArtPalette.Cream);
-        Part(PrimitiveType.Cube, "Roof", root, new(0, h + 0.04f, 0), new(w + 0.12f, 0.08f, d + 0.12f), color);
+        const float w = 1.15f, d = 1.2f, h = 1.5f;
+        var pale = Color.LerpUnclamped(color, Color.white, 0.45f);
+        Part(PrimitiveType.Cube, "Back", root, new(0, h / 2f, d / 2f), new(w, h, 0.08f), pale);
+        Part(PrimitiveType.Cube, "SideL", root, new(-w / 2f, h / 2f, 0), new(0.08f, h, d), pale);
+        Part(PrimitiveType.Cube, "SideR", root, new(w / 2f, h / 2f, 0), new(0.08f, h, d), pale);
+        Part(PrimitiveType.Cylinder, "Roof", root, new(0, h + 0.05f, 0), new(w + 0.14f, 0.06f, d + 0.14f), color);
+        Part(PrimitiveType.Sphere, "Vent", root, new(0, h + 0.12f, 0), new(0.3f, 0.16f, 0.3f), ArtPalette.Cream);
         var hinge = new GameObject("Hinge").transform;
         hinge.SetParent(root, false);
         hinge.localPosition = new(-w / 2f, 0, -d / 2f);
-        Part(PrimitiveType.Cube, "Door", hinge, new(w / 2f, h / 2f, 0), new(w, h, 0.05f), color);
-        Part(PrimitiveType.Sphere, "Moon", hinge, new(w / 2f, h * 0.8f, -0.03f), new(0.16f, 0.16f, 0.02f), ArtPalette.Zuv);
+        Part(PrimitiveType.Cube, "Door", hinge, new(w / 2f, h / 2f, 0), new(w, h, 0.06f), color);
+        Part(PrimitiveType.Sphere, "Moon", hinge, new(w / 2f, h * 0.8f, -0.04f), new(0.2f, 0.2f, 0.02f), ArtPalette.Cream);
         return root.gameObject;
     }
 

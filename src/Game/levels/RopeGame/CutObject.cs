@@ -48,7 +48,9 @@ public sealed class CutObject : GameItem, ITriggerHandler
         if (bodyCollider) bodyCollider!.enabled = value;
         if (trailRenderer)
         {
+            // Off between swipes, so no stray point of the last one is drawn where the blade rests.
             trailRenderer!.emitting = value;
+            trailRenderer.enabled = value;
             if (!value) trailRenderer.Clear();
         }
     }

@@ -92,7 +92,8 @@ public static class RopeProps
         root.transform.SetParent(parent, false);
         root.transform.localPosition = feet;
         var figure = ArtKit.Zuv(root.transform, "Figure");
-        figure.transform.localRotation = Mathf.Euler(0, 0, 0);
+        // He spends the level in the air, where a shadow disc at his feet would only read as a line.
+        figure.transform.Find("Shadow")?.gameObject.SetActive(false);
         var body = root.AddComponent<Rigidbody>();
         body.mass = 1f;
         body.isKinematic = true;

@@ -112,8 +112,8 @@ public static class RopeScenes
         camera.fieldOfView = 45f;
         camera.depth = 1f;
         camera.backgroundColor = ArtPalette.Background;
-        cameraGo.transform.position = new Vector3(0, 0.6f, -15f);
-        cameraGo.transform.LookAt(new Vector3(0, 0.3f, 0));
+        cameraGo.transform.position = new Vector3(0, 1.6f, -15.5f);
+        cameraGo.transform.LookAt(new Vector3(0, 1.2f, 0));
         var raycaster = cameraGo.AddComponent<PhysicsRaycaster>();
         raycaster.eventMask = 1 << RopeProps.TOUCH_LAYER;
         var sun = new GameObject("Sun").AddComponent<Light>();
