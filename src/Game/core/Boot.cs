@@ -242,8 +242,20 @@ public class Boot : SingletonPersistent<Boot>, IVornixAdguardInitCallback, IAdsS
         if (app) app!.SetDebugCode(config.debugCode);
     }
 
+    // An offline start never handed the player id over; the first online focus does it,
+    // so push, cross-promotion and the ad guard are not left without one until the next start.
+    private bool playerIdHandedOver;
+
+    private IEnumerator HandOverPlayerId(GameInfo info)
+    {
+        if (string.IsNullOrEmpty(DeviceInfo.Instance.VXUID)) yield return DeviceInfo.Instance.RequestingVXUID(info);
+        var id = DeviceInfo.Instance.VXUID;
+        if (!playerIdHandedOver && !string.IsNullOrEmpty(id)) OnVXUIDCallback(id);
+    }
+
     public void OnVXUIDCallback(string playerId)
     {
+        playerIdHandedOver = true;
         TrackingManager.Instance.SetVXUID(playerId);
         if (FireBaseMgr.Instance is { } push && push) push.SetupInfo(gameInfo, playerId);
         if (CrossPromo.Instance is { } promo && promo) promo.CheckCrossPromoLink(gameInfo);
@@ -277,7 +289,8 @@ public class Boot : SingletonPersistent<Boot>, IVornixAdguardInitCallback, IAdsS
         IsInternetConnected = connected;
         if (!connected || gameInfo is null) return;
         if (!wasConnected) VornixTenjin.Instance.Init();
-        if (string.IsNullOrEmpty(DeviceInfo.Instance.VXUID)) StartRoutine(DeviceInfo.Instance.RequestingVXUID(gameInfo));
+        if (!playerIdHandedOver) StartRoutine(HandOverPlayerId(gameInfo));
+        else if (string.IsNullOrEmpty(DeviceInfo.Instance.VXUID)) StartRoutine(DeviceInfo.Instance.RequestingVXUID(gameInfo));
         StartVersionCheck(gameInfo);
         if (!ForceTestOfflineData) StartRoutine(RemoteConfig.Instance.StartCheckingNewConfig(gameInfo, OnGameConfigResponse));
     }

@@ -225,3 +225,28 @@ public class BootTests : GameFlowTest
         Assert.Equal(DeviceInfo.Instance.VXUID, e.level);
     }
 }
+
+public class OfflineStartTests : GameFlowTest
+{
+    private int AdGuardStarts() => Lines(LogLevel.Info).Count(l => l.Contains("started for player"));
+
+    [Fact]
+    public void ComingOnlineAfterAnOfflineStartHandsThePlayerIdOverOnce()
+    {
+        WritePackaged(GameInfo.FILE_NAME, "{\"apiURL\":\"\",\"buildNumber\":\"1\",\"bundleId\":\"com.vornix.zuv\",\"vornixToken\":\"t\"}");
+        Configure("Probe_1");
+        StartGame();
+        BootInto("Probe_1");
+        Assert.Equal(0, AdGuardStarts());
+
+        Network.Forced = NetworkReachability.ReachableViaLocalAreaNetwork;
+        Boot.Instance!.OnInternetConnectionResponse(true);
+        Host.Step(5, Frame);
+        Assert.Equal(1, AdGuardStarts());
+        Assert.Contains(Lines(LogLevel.Info), l => l.Contains("started for player " + DeviceInfo.Instance.VXUID));
+
+        Boot.Instance!.OnInternetConnectionResponse(true);
+        Host.Step(5, Frame);
+        Assert.Equal(1, AdGuardStarts());
+    }
+}
