@@ -10,7 +10,7 @@ namespace Zuv.WindowBench;
 /// Frame cost of a level-sized scene drawn by the engine, against the same frame replayed as plain
 /// raylib calls. Both are timed on the main thread up to the hand-off to the display (presenting
 /// costs the same either way), in alternating blocks so drift hits both alike.
-/// Run: dotnet run -c Release --project bench/WindowBench [-- --frames N] [--size WxH] [--no-msaa]
+/// Run: dotnet run -c Release --project bench/WindowBench [-- --frames N] [--size WxH] [--no-msaa] [--level SCENE]
 /// </summary>
 public static class Program
 {
@@ -31,14 +31,17 @@ public static class Program
     {
         int block = 400, width = 540, height = 960;
         bool msaa = true;
+        string? level = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length) block = int.Parse(args[++i]);
+            // One of the game's level scenes, measured in place of the sample scene.
+            else if (args[i] == "--level" && i + 1 < args.Length) level = args[++i];
             else if (args[i] == "--size" && i + 1 < args.Length && args[i + 1].Split('x') is [var w, var h]) { width = int.Parse(w); height = int.Parse(h); i++; }
             else if (args[i] == "--no-msaa") msaa = false;
             else
             {
-                Console.Error.WriteLine("usage: WindowBench [--frames N-per-block] [--size WxH] [--no-msaa]");
+                Console.Error.WriteLine("usage: WindowBench [--frames N-per-block] [--size WxH] [--no-msaa] [--level SCENE]");
                 return 2;
             }
         }
@@ -57,8 +60,17 @@ public static class Program
         });
         window.Attach(host);
         Font.UseFolder(Path.Combine(AppContext.BaseDirectory, "assets", "Fonts"), "Comfortaa-Bold.ttf");
-        host.Scenes.Register("Level", LevelScene.Build);
-        host.Scenes.LoadNow("Level");
+        if (level is null)
+        {
+            host.Scenes.Register("Level", LevelScene.Build);
+            host.Scenes.LoadNow("Level");
+        }
+        else
+        {
+            Vornix.GameContent.Register(host);
+            host.Scenes.LoadNow(level);
+            host.Scenes.FindObjectOfType<BaseGame.BaseGame>()?.BeginGame(false);
+        }
         for (int i = 0; i < 120; i++) window.Step(host);
 
         var plain = Record(window, host);
