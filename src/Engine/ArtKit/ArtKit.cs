@@ -151,7 +151,7 @@ public static class ArtKit
     }
 
     /// <summary>A soft dark disc on the ground, so figures sit on the floor instead of floating.</summary>
-    private static void ContactShadow(Transform root, float radius)
+    public static void ContactShadow(Transform root, float radius)
     {
         var go = Part(PrimitiveType.Cylinder, "Shadow", root, new(0, 0.006f, 0), new(radius * 2f, 0.002f, radius * 2f), ArtPalette.Shadow);
         go.GetComponent<MeshRenderer>()!.sharedMaterial = ArtPalette.Flat(ArtPalette.Shadow);
