@@ -45,9 +45,9 @@ internal sealed unsafe class ShaderLibrary : IDisposable
             float wrap = clamp((ndl + 0.4) / 1.4, 0.0, 1.0);
             vec3 ambient = mix(_AmbientGround, _AmbientSky, n.y * 0.5 + 0.5);
             vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), 40.0) * 0.18 * step(0.0, ndl);
+            float highlight = pow(max(dot(n, h), 0.0), 40.0) * 0.18 * step(0.0, ndl);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
-            return albedo * (ambient + _LightColor * wrap * 0.72) + _LightColor * spec + _AmbientSky * rim * albedo;
+            return albedo * (ambient + _LightColor * wrap * 0.72) + _LightColor * highlight + _AmbientSky * rim * albedo;
         }
         """;
 
