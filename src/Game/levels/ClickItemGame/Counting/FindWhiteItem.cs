@@ -16,7 +16,9 @@ public class FindWhiteItem : GameItem
         isClick = true;
         if (objItem)
         {
-            if (material is not null && objItem!.GetComponent<Renderer>() is { } ren) ren.material = material;
+            // A thing made of several parts takes the colour on all of them.
+            if (material is not null)
+                foreach (var ren in objItem!.GetComponentsInChildren<Renderer>()) ren.material = material;
             KitBody.Drop(objItem);
         }
         findGame?.OnScore();

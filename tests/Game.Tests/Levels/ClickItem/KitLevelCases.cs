@@ -1,0 +1,208 @@
+using System.Numerics;
+using ClickItemGame;
+
+namespace Zuv.Game.Tests.Levels.ClickItem;
+
+/// <summary>What a plausible wrong try does in a level.</summary>
+public enum WrongOutcome
+{
+    /// <summary>A cross where the finger was, and the level goes on.</summary>
+    Marked,
+    /// <summary>The level is lost.</summary>
+    Lost,
+    /// <summary>A level that never marks anything: the try just does not solve it.</summary>
+    Unchanged,
+}
+
+/// <summary>One kit level: how a person solves it, and a wrong try and what that try must do.</summary>
+public sealed record KitLevelCase(string Level, Action<KitPlayer> Solve, Action<KitPlayer> Wrong, WrongOutcome Outcome, float SecondsToWin = 4f)
+{
+    /// <summary>Run before the level loads (a fixed scatter, for instance).</summary>
+    public Action? Arrange { get; init; }
+
+    public override string ToString() => Level;
+}
+
+/// <summary>Every kit level, solved as intended and tried wrongly, by pointer input only.</summary>
+public static class KitLevelCases
+{
+    private static Vector3 Up(float y) => new(0, y, 0);
+
+    public static readonly KitLevelCase[] All =
+    {
+        new(FindTheDuck.NAME,
+            p =>
+            {
+                p.Tap("DuckWord");
+                p.Wait(3.6f);
+                p.Tap("Duck", Up(0.75f));
+            },
+            p => p.Tap("Crate1", Up(0.5f)), WrongOutcome.Marked),
+        new(GrowATree.NAME,
+            p =>
+            {
+                p.Tap("AppleCore", Up(0.2f));
+                p.Wait(1.2f);
+                p.Tap("NewTree", Up(1.4f));
+            },
+            p => p.Tap("Donut", Up(0.3f)), WrongOutcome.Marked),
+        new(GrapesInTheBox.NAME,
+            p =>
+            {
+                for (int i = 0; i < 3; i++)
+                {
+                    p.Tap("Box", Up(0.35f));
+                    p.Wait(0.4f);
+                }
+                p.Wait(1.8f);
+                p.Tap("GrapeHit");
+            },
+            p => p.Tap("Painting"), WrongOutcome.Marked),
+        new(TvDinner.NAME, p => p.Tap("TV", Up(0.8f)), p => p.Tap("Fridge", Up(1.2f)), WrongOutcome.Marked, 5f),
+        new(DonutOnAString.NAME, p => p.Tap("Cord"), p => p.Tap("Donut", Up(0.4f)), WrongOutcome.Marked),
+        new(TheFarthestThing.NAME, p => p.Tap("Sun"), p => p.Tap("House", Up(1f)), WrongOutcome.Marked),
+        new(WaterTheFlower.NAME, p => p.Tap("Cloud"), p => p.Tap("WateringCan", Up(0.4f)), WrongOutcome.Marked),
+        new(HighFiveOverTheFence.NAME, p => p.Tap("Hand"), p => p.Tap("Bob1", Up(0.9f)), WrongOutcome.Marked),
+        new(AskForHelp.NAME,
+            p =>
+            {
+                // Five long swipes to the right turn the house half a turn, porch to the front.
+                for (int i = 0; i < 5; i++) p.DragWorld(18, new Vector3(-1.8f, -0.5f, 0), new Vector3(1.8f, -0.5f, 0));
+                p.Tap("Bob", Up(0.9f));
+            },
+            p => p.Tap("House", Up(1.2f)), WrongOutcome.Marked),
+        new(CoinInThePiggyBank.NAME,
+            p =>
+            {
+                // Nine world units of swipe are a quarter turn; started off the coin so the swipe is not a tap on it.
+                for (int i = 0; i < 3; i++) p.DragWorld(15, new Vector3(-1.5f, 0.3f, 0), new Vector3(1.5f, 0.3f, 0));
+                p.Tap("Coin");
+            },
+            p => p.Tap("Coin"), WrongOutcome.Marked),
+        new(WhichDoorLeadsOut.NAME, p => p.Tap("Door1", Up(1.1f)), p => p.Tap("Door0", Up(1.1f)), WrongOutcome.Lost),
+        new(MakeItAutumn.NAME, p => p.Tap("SeasonSign"), p => p.Tap("Sun"), WrongOutcome.Marked),
+        new(PickSixApples.NAME,
+            p =>
+            {
+                for (int i = 0; i < PickSixApples.Spots.Length; i++) p.Tap("Apple" + i, Up(0.2f));
+                // Five strokes across the label, each one entering it from outside.
+                var label = p.World("Label");
+                var left = label - new Vector3(0.9f, 0, 0);
+                var right = label + new Vector3(0.9f, 0, 0);
+                p.DragWorld(8, left, right, left, right, left, right);
+                p.Wait(0.5f);
+                p.Tap("Banana", Up(0.25f));
+            },
+            p => p.Tap("Banana", Up(0.25f)), WrongOutcome.Marked),
+        new(SpotTheDifferences.NAME,
+            p =>
+            {
+                p.Tap("Spot0PictureTop");
+                p.Tap("Spot1PictureBottom");
+                p.Tap("Spot2PictureTop");
+            },
+            p => p.Tap("PictureTop", new Vector3(-0.4f, 0.85f, -0.1f)), WrongOutcome.Marked),
+        new(FiveWhiteThings.NAME,
+            p =>
+            {
+                foreach (var name in new[] { "Egg", "Milk", "Paper", "Cloud", "Moon" })
+                {
+                    p.Tap(name);
+                    p.Wait(0.2f);
+                }
+            },
+            p => p.Tap("Tomato"), WrongOutcome.Marked),
+        new(CatchTheLies.NAME,
+            p =>
+            {
+                foreach (var id in CatchTheLies.Lies) p.Tap("Card_" + id);
+            },
+            p => p.Tap("Card_" + CatchTheLies.TRUTH), WrongOutcome.Marked),
+        new(WhoFellApart.NAME, p => p.Tap(WhoFellApart.RIGHT, Up(0.5f)), p => p.Tap("Choice_Zuv", Up(0.5f)), WrongOutcome.Lost),
+        new(TidyTheBathroom.NAME,
+            p =>
+            {
+                var overBowl = p.World("ToiletBowl") + new Vector3(0, 1.1f, -0.2f);
+                foreach (var mess in TidyTheBathroom.Mess)
+                {
+                    p.WaitUntil(() => p.Get(mess).activeInHierarchy, 2f);
+                    p.Carry(mess, overBowl);
+                    p.Wait(1.2f);
+                }
+            },
+            p => p.Tap("Bin", Up(0.6f)), WrongOutcome.Marked),
+        new(BreakTheRock.NAME,
+            p =>
+            {
+                for (int i = 0; i < 5; i++) p.Tap("Duck", Up(0.5f));
+                // Let the last cross shake settle: while it plays it holds the duck's turn.
+                p.Wait(0.5f);
+                // Nine world units of swipe to the right turn the duck a quarter, to face the rock.
+                for (int i = 0; i < 3; i++) p.DragWorld(15, new Vector3(-1.5f, -0.6f, 0), new Vector3(1.5f, -0.6f, 0));
+            },
+            p => p.Tap("Hammer", Up(0.07f)), WrongOutcome.Marked),
+        new(FixThePicture.NAME,
+            p =>
+            {
+                // The tiles lie on top of each other: each time, take one that shows a free corner.
+                var left = FixThePicture.Tiles.Select(t => t.name).ToList();
+                while (left.Count > 0)
+                {
+                    var next = left.First(n => FreeSpot(p, n) is not null);
+                    SteerHome(p, next, FreeSpot(p, next)!.Value);
+                    Assert.True(p.Get<DragPositionItem>(next).isCorrect, next + " did not snap home");
+                    left.Remove(next);
+                }
+            },
+            p => p.Drag(20, p.At("TileSun"), KitPlayer.Screen(p.Get("Puzzle").transform.TransformPoint(new Vector3(-0.1f, 0.1f, 0)))),
+            WrongOutcome.Unchanged, 3f) { Arrange = () => DragPositionItem.Scatter = new Random(7) },
+        new(CampfireByHand.NAME,
+            p =>
+            {
+                p.Tap("WoodPile", Up(0.5f));
+                p.Wait(1.2f);
+                p.DragWorld(20, p.World("Stick"), CampfireByHand.FirePlace);
+            },
+            p => p.Tap("Matchbox", Up(0.1f)), WrongOutcome.Marked),
+        new(SawForFirewood.NAME,
+            p =>
+            {
+                var grip = p.World("Saw") + new Vector3(0.85f, 0.05f, 0);
+                p.DragWorld(12, grip, grip + Up(0.5f), grip - Up(0.5f), grip + Up(0.5f));
+                p.Wait(1.2f);
+                p.Tap("Logs", Up(0.3f));
+            },
+            p => p.Tap("Tree", new Vector3(-0.4f, 2.4f, 0)), WrongOutcome.Marked, 5f),
+    };
+
+    /// <summary>
+    /// Drags a tile onto its slot the way the tile actually moves: up and down as the finger, sideways
+    /// the other way at half speed. The first move only passes the drag threshold.
+    /// </summary>
+    private static void SteerHome(KitPlayer p, string name, Vector2 from)
+    {
+        var tile = p.Get<DragPositionItem>(name);
+        var need = tile.correctPosition - tile.transform.localPosition;
+        var start = from + new Vector2(0, 14f);
+        var by = new Vector2(-2f * need.X * Zuv.Engine.Screen.width, -need.Y * Zuv.Engine.Screen.height);
+        p.Drag(20, from, start, start + by);
+    }
+
+    /// <summary>A point of the tile on the screen where nothing lies over it, if it has one.</summary>
+    private static Vector2? FreeSpot(KitPlayer p, string name)
+    {
+        var tile = p.Get(name);
+        var hits = new List<Zuv.Engine.RaycastResult>();
+        float half = FixThePicture.TILE * 0.45f;
+        for (int i = -2; i <= 2; i++)
+            for (int j = -2; j <= 2; j++)
+            {
+                var at = KitPlayer.Screen(tile.transform.parent!.TransformPoint(tile.transform.localPosition + new Vector3(i * half / 2f, j * half / 2f, 0)));
+                Zuv.Engine.EventSystem.current.RaycastAll(at, hits);
+                if (hits.Count > 0 && ReferenceEquals(hits[0].gameObject, tile)) return at;
+            }
+        return null;
+    }
+
+    public static IEnumerable<object[]> Levels() => All.Select(c => new object[] { c });
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using ClickItemGame;
+using Vornix;
+using Zuv.Engine;
+using Zuv.Game.Tests.UI;
+
+namespace Zuv.Game.Tests.Levels.ClickItem;
+
+/// <summary>Each kit level, loaded by the real level host from the level list and played by pointer input.</summary>
+public class KitLevelTests : GameFlowTest
+{
+    private KitPlayer Start(KitLevelCase c)
+    {
+        c.Arrange?.Invoke();
+        var level = c.Level;
+        Configure(level);
+        StartGame(probeLevels: 0);
+        ClickItemScenes.Register(Host.Scenes);
+        BootInto(level);
+        // The splash must be gone, or it takes the first touches.
+        Until(() => UI.IsReady() && UI.IsLayerEmpty(UILayer.OVERLAY), 4f, "the splash never closed");
+        return new KitPlayer(Host, level);
+    }
+
+    private ClickItemGame.Game Level => (ClickItemGame.Game)App.GetCurrentGame()!;
+
+    [Theory]
+    [MemberData(nameof(KitLevelCases.Levels), MemberType = typeof(KitLevelCases))]
+    public void TheIntendedSolutionWins(KitLevelCase c)
+    {
+        var p = Start(c);
+        c.Solve(p);
+        Assert.True(p.WaitUntil(() => Level.HasEnd(), c.SecondsToWin), $"{c.Level} did not end after its solution");
+        Assert.True(Level.HasWon(), $"{c.Level} was lost by its solution");
+        Until(() => View.state == GameView.State.RESULT, 6f, "no result after the win");
+    }
+
+    [Theory]
+    [MemberData(nameof(KitLevelCases.Levels), MemberType = typeof(KitLevelCases))]
+    public void AWrongTryIsMarkedOrLoses(KitLevelCase c)
+    {
+        var p = Start(c);
+        var hud = UI.GetActiveView<WrongView>(UILayer.FOREGROUND);
+        Assert.NotNull(hud);
+        Assert.Same(hud, Level.hud);
+        int warnings = HapticFeedback.RequestCount;
+        var cross = hud!.result!.gameObject;
+        Assert.False(cross.activeSelf);
+
+        c.Wrong(p);
+        var tap = Zuv.Engine.Input.mousePosition;
+        p.Wait(0.5f);
+
+        if (c.Outcome == WrongOutcome.Lost)
+        {
+            Assert.True(p.WaitUntil(() => Level.HasEnd(), 4f), $"{c.Level} did not end after the wrong try");
+            Assert.True(Level.HasLost(), $"{c.Level} was won by the wrong try");
+            return;
+        }
+        if (c.Outcome == WrongOutcome.Unchanged)
+        {
+            p.Wait(2f);
+            Assert.Equal(BaseGame.RunState.RUNNING, Level.runState);
+            Assert.False(cross.activeSelf);
+            return;
+        }
+        Assert.Equal(BaseGame.RunState.RUNNING, Level.runState);
+        Assert.True(cross.activeSelf, $"{c.Level} showed no cross");
+        Assert.Equal(UIFeedbackType.Warning, HapticFeedback.LastRequested);
+        Assert.True(HapticFeedback.RequestCount > warnings);
+        // The cross sits where the finger was, through the level's perspective camera.
+        Assert.Equal(tap.X, hud.objPos!.anchoredPosition.X, 2f);
+        Assert.Equal(tap.Y, hud.objPos.anchoredPosition.Y, 2f);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Zuv.Engine;
+
+namespace Zuv.Game.Tests.Levels.ClickItem;
+
+/// <summary>
+/// Plays a running kit level as a person would: finds its objects by name, and presses, drags and
+/// swipes at the screen points over them through the level's own camera.
+/// </summary>
+public sealed class KitPlayer
+{
+    public const float Frame = 1f / 60f;
+
+    private readonly EngineHost _host;
+    private readonly string _level;
+
+    public KitPlayer(EngineHost host, string level)
+    {
+        _host = host;
+        _level = level;
+    }
+
+    public EngineHost Host => _host;
+
+    /// <summary>An object of the level by name, shown or hidden.</summary>
+    public GameObject Get(string name)
+    {
+        var scene = _host.Scenes.GetSceneByName(_level);
+        Assert.NotNull(scene);
+        foreach (var root in scene!.GetRootGameObjects())
+            if (Search(root.transform, name) is { } found) return found.gameObject;
+        throw new InvalidOperationException($"{_level} has no object named {name}");
+    }
+
+    public T Get<T>(string name) where T : Component => Get(name).GetComponent<T>() ?? throw new InvalidOperationException($"{name} has no {typeof(T).Name}");
+
+    private static Transform? Search(Transform t, string name)
+    {
+        if (t.gameObject.name == name) return t;
+        foreach (var c in t.Children)
+            if (Search(c, name) is { } found) return found;
+        return null;
+    }
+
+    public Vector3 World(string name, Vector3 offset = default) => Get(name).transform.position + offset;
+
+    public static Vector2 Screen(Vector3 world)
+    {
+        var cam = Camera.main;
+        Assert.NotNull(cam);
+        var s = cam!.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    public Vector2 At(string name, Vector3 offset = default) => Screen(World(name, offset));
+
+    public void Tap(Vector2 screen) => _host.Tap(screen);
+
+    public void Tap(string name, Vector3 offset = default) => Tap(At(name, offset));
+
+    public void TapWorld(Vector3 world) => Tap(Screen(world));
+
+    /// <summary>Down at the first point, then evenly through the others, one move per frame, then up.</summary>
+    public void Drag(int stepsPerLeg, params Vector2[] points)
+    {
+        _host.PointerDown(points[0]);
+        for (int leg = 1; leg < points.Length; leg++)
+            for (int i = 1; i <= stepsPerLeg; i++)
+                _host.PointerMove(Vector2.Lerp(points[leg - 1], points[leg], i / (float)stepsPerLeg));
+        _host.PointerUp();
+    }
+
+    public void DragWorld(int stepsPerLeg, params Vector3[] points) => Drag(stepsPerLeg, points.Select(Screen).ToArray());
+
+    /// <summary>A drag that starts on the object and carries it by the same offset to the target point.</summary>
+    public void Carry(string name, Vector3 to, Vector3 grip = default, int steps = 24)
+    {
+        var from = World(name, grip);
+        DragWorld(steps, from, to + grip);
+    }
+
+    public void Wait(float seconds) => _host.Step((int)MathF.Ceiling(seconds * 60f), Frame);
+
+    public bool WaitUntil(Func<bool> condition, float seconds) => _host.StepUntil(condition, (int)(seconds * 60f), Frame);
+}
