@@ -69,6 +69,7 @@ public class HanoiTowerTests : LevelSceneFixture
         Assert.Equal(RunState.RUNNING, State);
         Assert.True(_game.hud.result!.gameObject.activeSelf);
         Assert.Equal(UIFeedbackType.Warning, HapticFeedback.LastRequested);
+        Assert.Equal(1, Played(SoundIDs.SFX_LOSE));
         // The cross marks the refused post, not the middle of the world.
         var post = ScreenOf(_game._duckItem[2].transform.position);
         Assert.True(MathF.Abs(cross.anchoredPosition.X - post.X) < 30f, $"cross at {cross.anchoredPosition}, post at {post}");

@@ -13,6 +13,23 @@ namespace Zuv.Game.Tests.Levels;
 public abstract class LevelSceneFixture : GameFlowTest
 {
     protected BaseGame.BaseGame Level = null!;
+    protected readonly RecordingAudio Audio = new();
+
+    protected LevelSceneFixture()
+    {
+        // Every sound of the game has a clip, so the sounds a level plays can be heard in the record.
+        Host.Audio = Audio;
+        var table = new System.Text.StringBuilder();
+        foreach (var id in Enum.GetValues<SoundIDs>().Where(i => i != SoundIDs.EMPTY))
+        {
+            WritePackaged("Sounds/" + id + ".wav", "RIFF");
+            table.Append((int)id).Append(' ').Append(id).Append(' ').Append(id).Append(".wav\n");
+        }
+        WritePackaged(SoundSystemSetup.CLIP_TABLE, table.ToString());
+    }
+
+    /// <summary>How many of the sounds played since the level began are among these.</summary>
+    protected int Played(params SoundIDs[] ids) => Audio.Played.Count(p => ids.Any(id => id.ToString() == p));
 
     protected T Load<T>(string scene) where T : BaseGame.BaseGame
     {
@@ -22,6 +39,7 @@ public abstract class LevelSceneFixture : GameFlowTest
         var level = App.GetCurrentGame();
         Assert.IsType<T>(level);
         Level = level!;
+        Audio.Played.Clear();
         return (T)level!;
     }
 
@@ -62,5 +80,34 @@ public abstract class LevelSceneFixture : GameFlowTest
             Until(() => UI.GetActiveView<ResultView>(UILayer.FOREGROUND) is not null, 6f, "no result view after the win");
         else
             Until(() => App.GetCurrentGame() is { } g && !ReferenceEquals(g, Level) && g.runState == RunState.RUNNING, 6f, "the level was not started again");
+    }
+}
+
+/// <summary>A sound device that writes down every clip it is asked to play.</summary>
+public sealed class RecordingAudio : IAudioOutput
+{
+    public readonly List<string> Played = new();
+
+    public bool IsAvailable => true;
+
+    public AudioClip? LoadClip(string path) => File.Exists(path) ? new AudioClip(Path.GetFileNameWithoutExtension(path), 0.5f, null) : null;
+
+    public IAudioVoice CreateVoice() => new Voice(this);
+
+    private sealed class Voice(RecordingAudio owner) : IAudioVoice
+    {
+        public bool IsPlaying { get; private set; }
+        public float Gain { get; set; } = 1f;
+
+        // Effects end at once, so the pool hands the same player out again.
+        public void Play(AudioClip clip, bool loop)
+        {
+            owner.Played.Add(clip.name);
+            IsPlaying = loop;
+        }
+
+        public void Stop() => IsPlaying = false;
+        public void Update() { }
+        public void Dispose() { }
     }
 }

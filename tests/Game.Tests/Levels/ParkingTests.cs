@@ -1,6 +1,7 @@
 using System.Numerics;
 using BaseGame;
 using ParkMasterGame;
+using Vornix;
 using Zuv.Engine;
 using ParkGame = ParkMasterGame.Game;
 
@@ -59,6 +60,8 @@ public class ParkingTests : LevelSceneFixture
             Assert.True(car.HitGoal, car.name);
             Assert.Equal(Car.STATE.IDLE, car.state);
         }
+        Assert.Equal(paths.Length, Played(SoundIDs.SFX_COLLECT_ITEM_1, SoundIDs.SFX_COLLECT_ITEM_2, SoundIDs.SFX_COLLECT_ITEM_3, SoundIDs.SFX_COLLECT_ITEM_4));
+        Assert.Equal(0, Played(SoundIDs.SFX_IMPACT_HARD_1, SoundIDs.SFX_IMPACT_HARD_2, SoundIDs.SFX_IMPACT_HARD_3));
     }
 
     public static TheoryData<string, Vector3[][], string> WrongTries => new()
@@ -85,7 +88,19 @@ public class ParkingTests : LevelSceneFixture
         // The crash throws it off the lot's plane, and an explosion was left at the level.
         Assert.NotEqual(RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation, car.rigBody!.constraints);
         Assert.NotEmpty(_game.GetComponentsInChildren<ParticleEffect>());
+        Assert.True(Played(SoundIDs.SFX_IMPACT_HARD_1, SoundIDs.SFX_IMPACT_HARD_2, SoundIDs.SFX_IMPACT_HARD_3) >= 1);
         AssertHostFollowsUp(RunState.LOSE);
+    }
+
+    [Fact]
+    public void ACarThatStopsJustInsideItsBoothStillParks()
+    {
+        Start(ParkMasterScenes.PARKING_1);
+        // The path ends where the car's nose only just reaches into the booth's zone: the physics
+        // sees that at the step after the car stops, and the level must wait for it.
+        DrawPath(_game.cars[0], P(-2.2f, -1.5f), P(-2.2f, 1.8f), P(0.4f, 2.2f), P(0.4f, 2.79f));
+        Assert.True(RunUntilEnd(10f));
+        Assert.Equal(RunState.WIN, State);
     }
 
     [Fact]

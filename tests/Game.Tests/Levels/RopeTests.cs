@@ -1,6 +1,7 @@
 using System.Numerics;
 using BaseGame;
 using RopeGame;
+using Vornix;
 using Zuv.Engine;
 using RopeLevel = RopeGame.Game;
 
@@ -85,7 +86,14 @@ public class RopeTests : LevelSceneFixture
         Assert.Equal(Character.State.WIN, _zuv.state);
         Assert.Equal(3, _zuv.exitStep);
         Assert.Equal(Character.EXIT_TARGET_DEPTH, _zuv.transform.localPosition.Z, 3);
-        if (scene == RopeScenes.ROPE_3) Assert.True(bounced, "the spring never threw him");
+        if (scene == RopeScenes.ROPE_3)
+        {
+            Assert.True(bounced, "the spring never threw him");
+            Assert.Equal(1, Played(SoundIDs.SFX_SPRING_BOUNCE));
+        }
+        // One whoop for each rope cut.
+        int ropes = Host.Scenes.FindObjectsOfType<Rope>().Count(r => r.HasCut());
+        Assert.Equal(ropes, Played(SoundIDs.SFX_WHOOP_SMALL_1, SoundIDs.SFX_WHOOP_SMALL_2, SoundIDs.SFX_WHOOP_SMALL_3, SoundIDs.SFX_WHOOP_SMALL_4));
         AssertHostFollowsUp(RunState.WIN);
     }
 
@@ -161,11 +169,13 @@ public class RopeTests : LevelSceneFixture
         var rope = RopeNamed("RopeLeft");
         int loose = rope.segments.Count(seg => seg.parentNode is null);
         Assert.Equal(1, loose);
-        // Lower down the same rope, through links that are still joined to each other.
-        var low = rope.segments[^2].transform.position;
-        SwipeWorld(5, low - new Vector3(0.6f, 0, 0), low + new Vector3(0.6f, 0, 0));
+        // Near the hook, through links of the same rope that are still joined to each other.
+        var high = rope.segments[1].transform.position;
+        SwipeWorld(5, high - new Vector3(0.35f, 0, 0), high + new Vector3(0.35f, 0, 0));
+        Assert.False(RopeNamed("RopeRight").HasCut());
         Assert.Equal(1, rope.segments.Count(seg => seg.parentNode is null));
         Assert.Equal(rope.segments.Count - 1, rope.segments.Count(seg => seg.HasJoint()));
+        Assert.Equal(1, Played(SoundIDs.SFX_WHOOP_SMALL_1, SoundIDs.SFX_WHOOP_SMALL_2, SoundIDs.SFX_WHOOP_SMALL_3, SoundIDs.SFX_WHOOP_SMALL_4));
     }
 
     [Fact]
@@ -174,9 +184,11 @@ public class RopeTests : LevelSceneFixture
         Start(RopeScenes.ROPE_4);
         CutAcross("RopeZuv", reach: 0.5f);
         Assert.NotEmpty(_zuv.joints); // the cut piece still hangs from him on the way down
+        int thuds = Played(SoundIDs.SFX_IMPACT_SOFT_1);
         WaitFor(() => _zuv.state == Character.State.RUN);
         Assert.Empty(_zuv.joints);
         Assert.Empty(_zuv.activeRopes);
+        Assert.Equal(thuds + 1, Played(SoundIDs.SFX_IMPACT_SOFT_1));
     }
 
     [Theory]
@@ -224,6 +236,44 @@ public class RopeTests : LevelSceneFixture
         Assert.True(_game.isCutting);
         Assert.True(blade.bodyCollider.enabled);
         Assert.True(Vector3.Distance(new Vector3(-2f, 1f, 0), blade.transform.position) < 0.05f);
+    }
+
+    [Fact]
+    public void ASwipeWhoseLastMoveCrossesARopeCutsItEvenWhenTheFingerLiftsBeforeTheNextPhysicsStep()
+    {
+        Start(RopeScenes.ROPE_1);
+        var rope = RopeNamed("RopeLeft");
+        var mid = rope.segments[rope.segments.Count / 2].transform.position;
+        var pointers = Host.SimulatedPointers();
+        var world = (PhysicsWorld)Host.Physics;
+        // Frames of 10 ms: only every other frame runs a 20 ms physics step.
+        void Frame() => Host.Step(1, 0.01f);
+        pointers.Press(ScreenOf(mid - new Vector3(1.2f, 0, 0)));
+        Frame();
+        pointers.MoveTo(ScreenOf(mid - new Vector3(0.9f, 0, 0)));
+        Frame();
+        pointers.MoveTo(ScreenOf(mid - new Vector3(0.6f, 0, 0)));
+        Frame();
+        Assert.True(_game.isCutting);
+        Assert.False(rope.HasCut());
+        // Line up so the last move lands in a frame with a step and the lift in one without.
+        int before;
+        do
+        {
+            before = world.StepCount;
+            Frame();
+        }
+        while (world.StepCount != before);
+        pointers.MoveTo(ScreenOf(mid + new Vector3(0.6f, 0, 0)));
+        Frame();
+        Assert.False(rope.HasCut()); // the move across the rope is swept by the step after it
+        before = world.StepCount;
+        pointers.Release();
+        Frame();
+        Assert.Equal(before, world.StepCount);
+        for (int i = 0; i < 4; i++) Frame();
+        Assert.True(rope.HasCut());
+        Assert.False(_game.cutObject!.bodyCollider!.enabled);
     }
 
     [Fact]
