@@ -56,4 +56,21 @@ internal sealed class MeshTriangleShape : TriangleShape, IColliderShape
 
     /// <summary>Index of this triangle in the collider mesh's triangle list (indices / 3).</summary>
     public int SourceTriangle { get; }
+
+    // Jitter's triangle test leaves out the edges, so a ray along an edge two faces share (a quad's
+    // diagonal, a grid vertex) slipped between them. Testing a copy grown by a hair about its centre
+    // closes the seam; the plane, and so the hit distance and normal, stay the same.
+    private const float EdgeGrowth = 1e-4f;
+
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        ref readonly var t = ref Mesh.Indices[Index];
+        var a = Mesh.Vertices[t.IndexA];
+        var b = Mesh.Vertices[t.IndexB];
+        var c = Mesh.Vertices[t.IndexC];
+        var centre = (a + b + c) * (1f / 3f);
+        const float grow = 1f + EdgeGrowth;
+        var grown = new JTriangle(centre + (a - centre) * grow, centre + (b - centre) * grow, centre + (c - centre) * grow);
+        return grown.RayIntersect(origin, direction, JTriangle.CullMode.BackFacing, out normal, out lambda);
+    }
 }

@@ -46,12 +46,45 @@ public sealed class MeshCollider : Collider
         if (_convex || dynamicBody)
         {
             if (!_convex) Log.Warning($"[Physics] {name}: a moving body needs a convex mesh; using the mesh's hull");
-            var points = new JVector[placed.Length];
-            for (int i = 0; i < placed.Length; i++) points[i] = (placed[i] - localPosition).ToJ();
-            into.Add(new ColliderShape(this, new PointCloudShape(points), localPosition, Quaternion.Identity));
+            into.Add(new ColliderShape(this, new PointCloudShape(HullPoints(placed, tris, localPosition)), localPosition, Quaternion.Identity));
             return;
         }
         BuildTriangles(placed, tris, into);
+    }
+
+    // Depth given to a flat hull, as a share of the mesh's size.
+    private const float FlatHullDepth = 1e-3f;
+
+    /// <summary>
+    /// The hull's points relative to the collider. Jitter refuses a hull without volume, which left a
+    /// quad or card with no collider at all; a flat mesh gets a sliver of depth behind its front face,
+    /// so rays from the front still meet the face itself.
+    /// </summary>
+    private static JVector[] HullPoints(Vector3[] placed, int[] tris, Vector3 localPosition)
+    {
+        Vector3 min = placed[0], max = placed[0];
+        foreach (var p in placed) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
+        float depth = FlatHullDepth * (max - min).Length();
+
+        var front = Vector3.Zero;
+        for (int t = 0; t + 2 < tris.Length && front == Vector3.Zero; t += 3)
+        {
+            int a = tris[t], b = tris[t + 1], c = tris[t + 2];
+            if ((uint)a >= placed.Length || (uint)b >= placed.Length || (uint)c >= placed.Length) continue;
+            var n = Vector3.Cross(placed[b] - placed[a], placed[c] - placed[a]);
+            if (n.LengthSquared() >= 1e-12f) front = Vector3.Normalize(n);
+        }
+        float lo = float.MaxValue, hi = float.MinValue;
+        foreach (var p in placed) { float d = Vector3.Dot(p, front); lo = MathF.Min(lo, d); hi = MathF.Max(hi, d); }
+        bool flat = front != Vector3.Zero && hi - lo < depth;
+
+        var points = new JVector[flat ? placed.Length * 2 : placed.Length];
+        for (int i = 0; i < placed.Length; i++)
+        {
+            points[i] = (placed[i] - localPosition).ToJ();
+            if (flat) points[placed.Length + i] = (placed[i] - front * depth - localPosition).ToJ();
+        }
+        return points;
     }
 
     private void BuildTriangles(Vector3[] placed, int[] tris, List<RigidBodyShape> into)

@@ -107,9 +107,10 @@ internal sealed class PhysicsBody
         {
             Body.SetMassInertia(mass);
         }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
         {
-            Log.Warning($"[Physics] {Owner.name}: its shapes give no usable inertia ({e.Message}); using a unit sphere's");
+            // Triangles have no mass at all; a kinematic body, the only moving one allowed them, needs none.
+            if (!Component.isKinematic) Log.Warning($"[Physics] {Owner.name}: its shapes give no usable inertia ({e.Message}); using a unit sphere's");
             var inertia = Jitter2.LinearMath.JSymmetricMatrix.CreateScale(0.4f * mass, 0.4f * mass, 0.4f * mass);
             Body.SetMassInertia(inertia, mass);
         }
