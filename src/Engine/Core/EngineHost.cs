@@ -153,18 +153,19 @@ public sealed class EngineHost : IDisposable
         return condition();
     }
 
+    // The window calls these every frame; the static lambdas keep an unchanged state free of allocations.
     public void SetPaused(bool paused)
     {
         if (_paused == paused) return;
         _paused = paused;
-        World.Broadcast(c => c.OnApplicationPause(paused));
+        World.Broadcast(paused ? static c => c.OnApplicationPause(true) : static c => c.OnApplicationPause(false));
     }
 
     public void SetFocused(bool focused)
     {
         if (_focused == focused) return;
         _focused = focused;
-        World.Broadcast(c => c.OnApplicationFocus(focused));
+        World.Broadcast(focused ? static c => c.OnApplicationFocus(true) : static c => c.OnApplicationFocus(false));
     }
 
     /// <summary>Raises quit on every live component; the window closes after the frame.</summary>

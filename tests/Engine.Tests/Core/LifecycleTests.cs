@@ -151,3 +151,43 @@ public class LifecycleTests : HostTest
         Assert.True(go != null);
     }
 }
+
+public class AppEventTests : HostTest
+{
+    private sealed class Listener : Component
+    {
+        public readonly List<string> Calls = new();
+        protected internal override void OnApplicationPause(bool paused) => Calls.Add("pause " + paused);
+        protected internal override void OnApplicationFocus(bool focused) => Calls.Add("focus " + focused);
+        protected internal override void OnApplicationQuit() => Calls.Add("quit");
+    }
+
+    [Fact]
+    public void PauseFocusAndQuitReachLiveComponentsOnlyOnAChange()
+    {
+        var l = new GameObject("l").AddComponent<Listener>();
+        Host.SetFocused(true);
+        Host.SetPaused(true);
+        Host.SetPaused(true);
+        Host.SetFocused(false);
+        Host.SetPaused(false);
+        Host.Quit();
+        Host.Quit();
+        Assert.Equal(new[] { "pause True", "focus False", "pause False", "quit" }, l.Calls);
+    }
+
+    [Fact]
+    public void RepeatingTheSameStateAllocatesNothing()
+    {
+        new GameObject("l").AddComponent<Listener>();
+        Host.SetPaused(false);
+        Host.SetFocused(true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            Host.SetPaused(false);
+            Host.SetFocused(true);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
