@@ -89,6 +89,13 @@ public class ParkingTests : LevelSceneFixture
         Assert.NotEqual(RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation, car.rigBody!.constraints);
         Assert.NotEmpty(_game.GetComponentsInChildren<ParticleEffect>());
         Assert.True(Played(SoundIDs.SFX_IMPACT_HARD_1, SoundIDs.SFX_IMPACT_HARD_2, SoundIDs.SFX_IMPACT_HARD_3) >= 1);
+        // Thrown by the blast, it comes down on the lot again (a hair below where it drove) instead of falling through it.
+        for (int i = 0; i < 50; i++)
+        {
+            Host.Step(1);
+            var p = car.rigBody.position;
+            Assert.True(float.IsFinite(p.X + p.Y + p.Z) && p.Y > -0.2f, $"the crashed car is at {p}");
+        }
         AssertHostFollowsUp(RunState.LOSE);
     }
 
