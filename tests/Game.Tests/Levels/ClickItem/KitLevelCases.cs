@@ -173,6 +173,88 @@ public static class KitLevelCases
                 p.Tap("Logs", Up(0.3f));
             },
             p => p.Tap("Tree", new Vector3(-0.4f, 2.4f, 0)), WrongOutcome.Marked, 5f),
+        new(ShakeTheTree.NAME,
+            p =>
+            {
+                var crown = p.World("BigTree", Up(2.95f));
+                var left = crown - new Vector3(0.9f, 0, 0);
+                var right = crown + new Vector3(0.9f, 0, 0);
+                p.DragWorld(10, left, right, left, right, left, right, left);
+            },
+            p => p.Tap("Roof", new Vector3(0, 0.3f, -0.9f)), WrongOutcome.Marked),
+        new(PullZuvsHair.NAME,
+            p =>
+            {
+                var tuft = p.World("Hair", Up(0.1f));
+                p.DragWorld(60, tuft, tuft + Up(1.4f));
+            },
+            p => p.Tap("Zuv", Up(0.9f)), WrongOutcome.Marked),
+        new(NoDonutsSign.NAME,
+            p =>
+            {
+                var cross = p.World("NoMark");
+                var left = cross - new Vector3(0.95f, 0, 0);
+                var right = cross + new Vector3(0.95f, 0, 0);
+                p.DragWorld(8, left, right, left, right, left, right);
+            },
+            p => p.Tap("ShopDoor"), WrongOutcome.Marked),
+        new(PutTheEyeBack.NAME, p => p.DragWorld(30, p.World("LooseEye"), PutTheEyeBack.Socket), p => p.Tap("Button"), WrongOutcome.Marked),
+        new(KeyUnderThePot.NAME,
+            p => p.DragWorld(30, p.World("FlowerPot", Up(0.65f)), p.World("FlowerPot", new Vector3(-1.5f, 0.65f, 0))),
+            p => p.Tap("FrontDoor", Up(1.1f)), WrongOutcome.Marked),
+        new(DoubleSix.NAME, p => p.DragWorld(30, p.World("DieSix"), DoubleSix.Blank), p => p.Tap("DieFive"), WrongOutcome.Marked),
+        new(TinyZuv.NAME,
+            p =>
+            {
+                // Swipes up move the camera in; each is a long stroke up the screen.
+                for (int i = 0; i < 6; i++) p.Drag(30, new Vector2(1000, 1650), new Vector2(1000, 450));
+            },
+            p => p.Tap("Bob0", Up(0.25f)), WrongOutcome.Marked),
+        new(StuckInTheNose.NAME,
+            p =>
+            {
+                var hand = p.World("Hand");
+                var reach = p.World("Stuck") - p.World("Fingertip");
+                p.DragWorld(30, hand, hand + reach);
+                p.WaitUntil(() => p.Get("PulledDuck").activeInHierarchy, 3f);
+                p.Tap("PulledDuck", Up(0.3f));
+            },
+            p => p.Tap("TissueBox", Up(0.25f)), WrongOutcome.Marked),
+        new(RainAndShine.NAME,
+            p =>
+            {
+                var cloud = p.World("RainCloud");
+                p.DragWorld(20, cloud, cloud + new Vector3(1.25f, 0, 0));
+                p.Tap("RainCloud");
+                p.Wait(0.3f);
+                cloud = p.World("RainCloud");
+                p.DragWorld(20, cloud, cloud + new Vector3(1.1f, 0, 0));
+            },
+            p => p.Tap("YoungTree", Up(1.6f)), WrongOutcome.Marked),
+        new(ZuvOnTheFence.NAME, p => p.Carry("Zuv", new Vector3(0.5f, 1.9f, 0), Up(0.4f)), p => p.Tap("Ladder", Up(0.6f)), WrongOutcome.Marked),
+        new(GoatInThePen.NAME, p => p.Carry("Goat", new Vector3(1.05f, 1.5f, 0), Up(0.5f)),
+            p => p.Carry("Goat", GoatInThePen.WallTop + new Vector3(0.1f, 0.25f, 0), Up(0.5f)), WrongOutcome.Lost),
+        new(CloseTheGap.NAME, p => p.Carry("FencePanel", CloseTheGap.Gap + Up(0.8f)), p => p.Tap("Sheep0", Up(0.85f)), WrongOutcome.Marked),
+        new(KnockDownTheWall.NAME, p => p.Carry("Ball", new Vector3(-0.05f, 3f, 0)), p => p.Tap("StoneWall"), WrongOutcome.Marked),
+        new(HighFiveUpHigh.NAME, p => p.DragWorld(30, p.World("FoamHand", Up(0.15f)), HighFiveUpHigh.PalmAt),
+            p => p.Tap("Bob", Up(0.8f)), WrongOutcome.Marked),
+        new(CandleInTheSun.NAME,
+            p =>
+            {
+                p.Tap("Hat", Up(0.1f));
+                p.Wait(0.5f);
+                for (int i = 0; i < 3; i++) p.DragWorld(15, new Vector3(-1.5f, -0.6f, 0), new Vector3(1.5f, -0.6f, 0));
+            },
+            p => p.Tap("Cake", Up(0.15f)), WrongOutcome.Marked),
+        new(FeedTheDuck.NAME,
+            p =>
+            {
+                p.Carry("Sandwich", new Vector3(-0.5f, 2f, 0));
+                Assert.True(p.WaitUntil(() => p.Get("Egg").activeInHierarchy, 3f), "the duck laid no egg");
+                p.Wait(0.6f);
+                p.Carry("Egg", new Vector3(1.2f, 2.3f, 0));
+            },
+            p => p.Tap("HungryDuck", Up(0.5f)), WrongOutcome.Marked),
     };
 
     /// <summary>

@@ -29,6 +29,22 @@ public static class ClickItemScenes
         (FixThePicture.NAME, FixThePicture.Build),
         (CampfireByHand.NAME, CampfireByHand.Build),
         (SawForFirewood.NAME, SawForFirewood.Build),
+        (ShakeTheTree.NAME, ShakeTheTree.Build),
+        (PullZuvsHair.NAME, PullZuvsHair.Build),
+        (NoDonutsSign.NAME, NoDonutsSign.Build),
+        (PutTheEyeBack.NAME, PutTheEyeBack.Build),
+        (KeyUnderThePot.NAME, KeyUnderThePot.Build),
+        (DoubleSix.NAME, DoubleSix.Build),
+        (TinyZuv.NAME, TinyZuv.Build),
+        (StuckInTheNose.NAME, StuckInTheNose.Build),
+        (RainAndShine.NAME, RainAndShine.Build),
+        (ZuvOnTheFence.NAME, ZuvOnTheFence.Build),
+        (GoatInThePen.NAME, GoatInThePen.Build),
+        (CloseTheGap.NAME, CloseTheGap.Build),
+        (KnockDownTheWall.NAME, KnockDownTheWall.Build),
+        (HighFiveUpHigh.NAME, HighFiveUpHigh.Build),
+        (CandleInTheSun.NAME, CandleInTheSun.Build),
+        (FeedTheDuck.NAME, FeedTheDuck.Build),
     };
 
     public static void Register(SceneManager scenes)

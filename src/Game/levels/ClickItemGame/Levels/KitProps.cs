@@ -192,6 +192,22 @@ internal static class KitProps
         return t.gameObject;
     }
 
+    /// <summary>A white goat with little horns, facing left.</summary>
+    public static GameObject Goat(Transform parent, Vector3 position, float scale = 1f, string name = "Goat", Color? coat = null)
+    {
+        var t = Root(name, parent, position, scale);
+        var c = coat ?? ArtPalette.EyeWhite;
+        P(PrimitiveType.Capsule, "Body", t, new Vector3(0, 0.5f, 0), new Vector3(0.4f, 0.32f, 0.4f), c, new Vector3(0, 0, 90));
+        P(PrimitiveType.Sphere, "Head", t, new Vector3(-0.4f, 0.78f, 0), new Vector3(0.3f, 0.28f, 0.26f), c);
+        P(PrimitiveType.Sphere, "Nose", t, new Vector3(-0.55f, 0.72f, 0), new Vector3(0.14f, 0.12f, 0.14f), ArtPalette.Pink);
+        P(PrimitiveType.Sphere, "Eye", t, new Vector3(-0.46f, 0.84f, -0.12f), new Vector3(0.05f, 0.06f, 0.03f), ArtPalette.Pupil);
+        P(PrimitiveType.Cone, "HornL", t, new Vector3(-0.36f, 0.96f, -0.07f), new Vector3(0.06f, 0.16f, 0.06f), ArtPalette.Metal, new Vector3(0, 0, 25));
+        P(PrimitiveType.Cone, "HornR", t, new Vector3(-0.36f, 0.96f, 0.07f), new Vector3(0.06f, 0.16f, 0.06f), ArtPalette.Metal, new Vector3(0, 0, 25));
+        for (int i = 0; i < 4; i++)
+            P(PrimitiveType.Cylinder, "Leg" + i, t, new Vector3(i < 2 ? -0.22f : 0.22f, 0.16f, i % 2 == 0 ? -0.12f : 0.12f), new Vector3(0.09f, 0.16f, 0.09f), ArtPalette.Metal);
+        return t.gameObject;
+    }
+
     /// <summary>A flat picture card facing the camera, <paramref name="size"/> wide and high.</summary>
     public static GameObject Card(Transform parent, Vector3 position, Vector2 size, Color color, string name = "Card", float depth = 0.06f)
         => P(PrimitiveType.Cube, name, parent, position, new Vector3(size.X, size.Y, depth), color);

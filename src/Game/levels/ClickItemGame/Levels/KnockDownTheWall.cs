@@ -1,0 +1,32 @@
+using System.Numerics;
+using Zuv.Engine;
+
+namespace ClickItemGame;
+
+/// <summary>
+/// "Zuv is stuck behind the wall! Get him out!" Pushing at the wall does nothing (marked wrong). The
+/// heavy ball dropped on top of it knocks it aside, which wins.
+/// </summary>
+internal static class KnockDownTheWall
+{
+    public const string NAME = "ClickItemGame_35";
+
+    public static void Build(Scene scene)
+    {
+        var s = KitStage.Begin(NAME, new Vector3(0, 1.7f, -7.5f));
+        KitGround.Add(s);
+        var wall = s.Part(PrimitiveType.Cube, "StoneWall", null, new Vector3(-0.05f, 1.1f, 0), new Vector3(0.35f, 2.2f, 1.4f), KitProps.Stone);
+        wall.AddComponent<BoxCollider>();
+        s.Answer(wall, correct: false);
+        s.Figure(ArtKit.Zuv(), new Vector3(1.1f, 0, 0.1f), 0.85f, yaw: 30f);
+
+        var ball = s.Group("Ball", null, new Vector3(-1.2f, 0.45f, 0));
+        s.Part(PrimitiveType.Sphere, "Iron", ball, Vector3.Zero, new Vector3(0.9f, 0.9f, 0.9f), ArtPalette.Metal);
+        s.Part(PrimitiveType.Sphere, "Shine", ball, new Vector3(-0.18f, 0.2f, -0.35f), new Vector3(0.18f, 0.14f, 0.05f), ArtPalette.Cream);
+        var grip = ball.gameObject.AddComponent<SphereCollider>();
+        grip.radius = 0.45f;
+        KitGround.Body(ball.gameObject).mass = 5f;
+        KitDrags.Swipe(ball.gameObject, s.cam, minX: -1.6f, maxX: 1.6f, maxY: 3.4f);
+        ball.gameObject.AddComponent<DropCheckItem>();
+    }
+}
