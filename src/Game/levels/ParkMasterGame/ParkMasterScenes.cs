@@ -23,6 +23,8 @@ public static class ParkMasterScenes
 
     public static readonly Color Red = ArtPalette.Red;
     public static readonly Color Blue = ArtPalette.Blue;
+    /// <summary>The badge each colour's car and booth share.</summary>
+    public static PrimitiveType BadgeOf(Color c) => c == Red ? PrimitiveType.Sphere : PrimitiveType.Cube;
 
     public static void Register(SceneManager scenes)
     {
@@ -158,7 +160,7 @@ public static class ParkMasterScenes
 
     public static Car AddCar(Transform root, string name, Color color, string goalName, Vector3 position, float yaw)
     {
-        var go = ParkProps.CarFigure(name, color, root);
+        var go = ParkProps.CarFigure(name, color, BadgeOf(color), root);
         go.transform.localPosition = position;
         go.transform.localRotation = Mathf.Euler(0, yaw, 0);
         var body = go.AddComponent<Rigidbody>();
@@ -178,7 +180,7 @@ public static class ParkMasterScenes
 
     public static PortaPotty AddBooth(Transform root, string goalName, Color color, Vector3 position, float yaw)
     {
-        var go = ParkProps.BoothFigure(goalName + " Booth", color, root, yaw);
+        var go = ParkProps.BoothFigure(goalName + " Booth", color, BadgeOf(color), root, yaw);
         go.transform.localPosition = position;
         var animator = go.AddComponent<Animator>();
         animator.controller = ParkProps.BoothController;

@@ -49,8 +49,11 @@ public static class ParkProps
         }
     }
 
-    /// <summary>A toy car facing +Z, standing on y = 0: body, a paler cabin with dark windows, four wheels and headlights.</summary>
-    public static GameObject CarFigure(string name, Color color, Transform parent)
+    /// <summary>
+    /// A toy car facing +Z, standing on y = 0: body, a paler cabin with dark windows, four wheels and
+    /// headlights. Its roof carries the same badge as its booth, so the pair is told by shape as well as colour.
+    /// </summary>
+    public static GameObject CarFigure(string name, Color color, PrimitiveType badge, Transform parent)
     {
         var root = new GameObject(name).transform;
         root.SetParent(parent, false);
@@ -68,11 +71,13 @@ public static class ParkProps
             float x = i % 2 == 0 ? -CarWidth / 2f : CarWidth / 2f, z = i < 2 ? -0.3f : 0.3f;
             Part(PrimitiveType.Cylinder, "Wheel", root, new(x, 0.11f, z), new(0.22f, 0.05f, 0.22f), ArtPalette.Pupil, new(0, 0, 90));
         }
+        Badge(badge, body, new(0, 0.56f, -0.06f), 0.2f);
+        ArtKit.ContactShadow(root, 0.55f);
         return root.gameObject;
     }
 
-    /// <summary>A portable toilet in its owner's colour with its door facing -Z, open; its "Hinge" turns the door.</summary>
-    public static GameObject BoothFigure(string name, Color color, Transform parent, float yaw)
+    /// <summary>A portable toilet in its owner's colour and badge with its door facing -Z, open; its "Hinge" turns the door.</summary>
+    public static GameObject BoothFigure(string name, Color color, PrimitiveType badge, Transform parent, float yaw)
     {
         var root = new GameObject(name).transform;
         root.SetParent(parent, false);
@@ -83,13 +88,23 @@ public static class ParkProps
         Part(PrimitiveType.Cube, "SideL", root, new(-w / 2f, h / 2f, 0), new(0.08f, h, d), pale);
         Part(PrimitiveType.Cube, "SideR", root, new(w / 2f, h / 2f, 0), new(0.08f, h, d), pale);
         Part(PrimitiveType.Cylinder, "Roof", root, new(0, h + 0.05f, 0), new(w + 0.14f, 0.06f, d + 0.14f), color);
-        Part(PrimitiveType.Sphere, "Vent", root, new(0, h + 0.12f, 0), new(0.3f, 0.16f, 0.3f), ArtPalette.Cream);
+        Badge(badge, root, new(0, h + 0.12f, 0), 0.42f);
         var hinge = new GameObject("Hinge").transform;
         hinge.SetParent(root, false);
         hinge.localPosition = new(-w / 2f, 0, -d / 2f);
         Part(PrimitiveType.Cube, "Door", hinge, new(w / 2f, h / 2f, 0), new(w, h, 0.06f), color);
         Part(PrimitiveType.Sphere, "Moon", hinge, new(w / 2f, h * 0.8f, -0.04f), new(0.2f, 0.2f, 0.02f), ArtPalette.Cream);
+        ArtKit.ContactShadow(root, 0.8f);
         return root.gameObject;
+    }
+
+    /// <summary>A flat cream badge seen from above: a disc for a sphere, a diamond for a cube.</summary>
+    private static void Badge(PrimitiveType shape, Transform parent, Vector3 at, float size)
+    {
+        if (shape == PrimitiveType.Sphere)
+            Part(PrimitiveType.Cylinder, "Badge", parent, at, new Vector3(size, 0.02f, size), ArtPalette.Cream);
+        else
+            Part(PrimitiveType.Cube, "Badge", parent, at, new Vector3(size * 0.75f, 0.04f, size * 0.75f), ArtPalette.Cream, new Vector3(0, 45, 0));
     }
 
     /// <summary>A kerb block on the "Wall" layer, with a solid collider.</summary>
