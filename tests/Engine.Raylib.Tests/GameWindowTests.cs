@@ -1,12 +1,14 @@
 using System.Numerics;
+using Raylib_cs;
 using Vornix;
+using RL = Raylib_cs.Raylib;
 
 namespace Zuv.Engine.Raylib.Tests;
 
 /// <summary>
 /// The whole game in the real window: it boots, shows the splash, plays the first level, wins it by
-/// tapping Zuv, shows the result, and goes on to the next level. Taps go in at the engine's pointer
-/// seam (no X input is injected), so they are placed in reference pixels. Screenshots of each screen
+/// clicking Zuv, shows the result, and goes on to the next level. Clicks are real X mouse events, so they
+/// travel the desktop's path: X screen, window, letterbox, reference pixels. Screenshots of each screen
 /// stay beside the test binary; with ZUV_SAVE_SCREENS=1 they are also copied to docs/screens.
 /// </summary>
 public class GameWindowTests
@@ -21,7 +23,7 @@ public class GameWindowTests
         public Game()
         {
             Directory.CreateDirectory(Screens);
-            S.Host.Pointers = new SimulatedPointerSource();
+            Assert.IsType<RaylibPointerSource>(S.Host.Pointers);
             GameContent.Register(S.Host);
             S.Host.Scenes.LoadNow(GameContent.BOOT_SCENE);
         }
@@ -48,6 +50,33 @@ public class GameWindowTests
             return Shot.Load(path, S.Window.Renderer.letterbox);
         }
 
+        /// <summary>
+        /// Clicks a point of the reference screen with the X mouse. Frames run between the moves so the
+        /// window polls each event before the next one, and the game sees the press and the release apart.
+        /// </summary>
+        public void Click(Vector2 reference)
+        {
+            var lb = S.Window.Renderer.letterbox;
+            var window = lb.ToWindow(reference);
+            // The window position is its client area's, where window pixel 0,0 sits on the X screen.
+            XMouse.MoveTo(RL.GetWindowPosition() + window);
+            Until(() => Vector2.Distance(RL.GetMousePosition(), window) <= 1f, 1f,
+                $"the pointer never reached window pixel {window}; the window sees {RL.GetMousePosition()}");
+
+            XMouse.Down();
+            Until(() => RL.IsMouseButtonDown(MouseButton.Left), 1f, "the window never saw the button go down");
+            Host.Step(2, Frame);
+            Assert.True(Input.GetMouseButton(0), "the game does not see the button held");
+            var seen = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
+            // Half a window pixel of rounding on the X screen is this much in reference pixels.
+            Assert.True(Vector2.Distance(seen, reference) <= 1f / lb.scale, $"the game sees the click at {seen}, not {reference}");
+
+            XMouse.Up();
+            Until(() => !RL.IsMouseButtonDown(MouseButton.Left), 1f, "the window never saw the button go up");
+            Host.Step(1, Frame);
+            Assert.False(Input.GetMouseButton(0), "the game still sees the button held");
+        }
+
         public Vector2 OnScreen(string objectName, float height)
         {
             var p = Camera.main!.WorldToScreenPoint(GameObject.Find(objectName)!.transform.position + new Vector3(0, height, 0));
@@ -62,7 +91,7 @@ public class GameWindowTests
 
     private static Vector2 Centre(Component c) => ((RectTransform)c.transform).GetScreenRect().center;
 
-    [WindowFact]
+    [ClickFact]
     public void BootPlayWinAndGoOnToTheNextLevel()
     {
         using var g = new Game();
@@ -80,7 +109,7 @@ public class GameWindowTests
         Assert.True(Shot.Near(level.At(skip + new Vector2(-60, 0)), UIStyle.Hint, 40f / 255f), $"the hint button is {level.At(skip + new Vector2(-60, 0))}");
         Assert.True(level.DistinctColours() > 200, "the level looks blank");
 
-        g.Host.Tap(g.OnScreen("Zuv", 1.3f));
+        g.Click(g.OnScreen("Zuv", 1.3f));
         ResultView? result = null;
         g.Until(() => (result = UIManager.Instance!.GetActiveView<ResultView>(UILayer.FOREGROUND)) is not null
             && result.nextButton!.gameObject.activeSelf && UIManager.Instance.IsReady(), 5f, "no result view with a next button");
@@ -89,7 +118,7 @@ public class GameWindowTests
         var next = Centre(result!.nextButton!);
         Assert.True(Shot.Near(shot.At(next + new Vector2(-200, 0)), UIStyle.Accent, 40f / 255f), $"the next button is {shot.At(next + new Vector2(-200, 0))}");
 
-        g.Host.Tap(next);
+        g.Click(next);
         g.Until(() => g.Running("TapToLose_1"), 5f, "the next level never ran");
         g.Host.Step(10, Frame);
         var second = g.Capture("next-level.png");
