@@ -28,6 +28,7 @@ public static class GameContent
         scenes.Register(ParkMasterGame.ParkMasterScenes.PARKING_1, ParkMasterGame.ParkMasterScenes.BuildParking1);
         scenes.Register(ParkMasterGame.ParkMasterScenes.PARKING_2, ParkMasterGame.ParkMasterScenes.BuildParking2);
         scenes.Register(ParkMasterGame.ParkMasterScenes.PARKING_3, ParkMasterGame.ParkMasterScenes.BuildParking3);
+        ClickItemGame.ClickItemScenes.Register(scenes);
         RegisterTemplates(host.Resources);
     }
 

@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class AskForHelp
 {
-    public const string NAME = "ClickItemGame_9";
+    public const string NAME = "AskForHelp_1";
 
     public static void Build(Scene scene)
     {

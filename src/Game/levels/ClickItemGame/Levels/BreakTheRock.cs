@@ -9,7 +9,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class BreakTheRock
 {
-    public const string NAME = "ClickItemGame_19";
+    public const string NAME = "BreakTheRock_1";
     public const string LASER = "Lazer";
 
     public static void Build(Scene scene)

@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class CampfireByHand
 {
-    public const string NAME = "ClickItemGame_21";
+    public const string NAME = "CampfireByHand_1";
     public static readonly Vector3 FirePlace = new(0.1f, 0.42f, 0f);
 
     public static void Build(Scene scene)

@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class CandleInTheSun
 {
-    public const string NAME = "ClickItemGame_37";
+    public const string NAME = "CandleInTheSun_1";
     public const float BOB_SCALE = 1.2f;
     public const float HEAD = 1.18f * BOB_SCALE;
 

@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class CatchTheLies
 {
-    public const string NAME = "ClickItemGame_16";
+    public const string NAME = "CatchTheLies_1";
     public static readonly string[] Lies = { "LIE_FLY", "LIE_EYES", "LIE_NEVER" };
     public const string TRUTH = "TRUE_ORANGE";
 

@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class CloseTheGap
 {
-    public const string NAME = "ClickItemGame_34";
+    public const string NAME = "CloseTheGap_1";
     /// <summary>The middle of the gap, at the height of the wall top.</summary>
     public static readonly Vector3 Gap = new(0.25f, 0.7f, 0f);
 

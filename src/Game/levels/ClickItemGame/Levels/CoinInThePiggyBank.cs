@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class CoinInThePiggyBank
 {
-    public const string NAME = "ClickItemGame_10";
+    public const string NAME = "CoinInThePiggyBank_1";
 
     public static void Build(Scene scene)
     {

@@ -9,7 +9,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class DonutOnAString
 {
-    public const string NAME = "ClickItemGame_5";
+    public const string NAME = "DonutOnAString_1";
 
     public static void Build(Scene scene)
     {

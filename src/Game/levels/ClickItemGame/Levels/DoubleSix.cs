@@ -9,7 +9,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class DoubleSix
 {
-    public const string NAME = "ClickItemGame_28";
+    public const string NAME = "DoubleSix_1";
     public static readonly Vector3 Blank = new(0.55f, 2.6f, 0f);
 
     public static void Build(Scene scene)

@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class FeedTheDuck
 {
-    public const string NAME = "ClickItemGame_38";
+    public const string NAME = "FeedTheDuck_1";
     public const int DUCK_LAYER = 17;
     public const int COOP_LAYER = 16;
 

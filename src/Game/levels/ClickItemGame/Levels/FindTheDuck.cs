@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class FindTheDuck
 {
-    public const string NAME = "ClickItemGame_1";
+    public const string NAME = "FindTheDuck_1";
     public const string WORD = "ITEM_DUCK";
 
     public static void Build(Scene scene)

@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class FiveWhiteThings
 {
-    public const string NAME = "ClickItemGame_15";
+    public const string NAME = "FiveWhiteThings_1";
     public static readonly string[] Whites = { "Egg", "Milk", "Paper", "Cloud", "Moon" };
 
     public static void Build(Scene scene)

@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class FixThePicture
 {
-    public const string NAME = "ClickItemGame_20";
+    public const string NAME = "FixThePicture_1";
     /// <summary>The tiles' parent is one screen height across, so a drag's screen fraction is its distance.</summary>
     public static readonly float Span = 2f * 10f * MathF.Tan(KitStage.FieldOfView * 0.5f * MathF.PI / 180f);
     public const float TILE = 0.19f;

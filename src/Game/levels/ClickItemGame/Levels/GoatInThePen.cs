@@ -9,7 +9,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class GoatInThePen
 {
-    public const string NAME = "ClickItemGame_33";
+    public const string NAME = "GoatInThePen_1";
     public static readonly Vector3 WallTop = new(0.2f, 0.9f, 0f);
 
     public static void Build(Scene scene)

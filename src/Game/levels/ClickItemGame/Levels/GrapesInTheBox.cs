@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class GrapesInTheBox
 {
-    public const string NAME = "ClickItemGame_3";
+    public const string NAME = "GrapesInTheBox_1";
 
     public static void Build(Scene scene)
     {

@@ -9,7 +9,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class GrowATree
 {
-    public const string NAME = "ClickItemGame_2";
+    public const string NAME = "GrowATree_1";
 
     public static void Build(Scene scene)
     {

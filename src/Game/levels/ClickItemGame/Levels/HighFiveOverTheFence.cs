@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class HighFiveOverTheFence
 {
-    public const string NAME = "ClickItemGame_8";
+    public const string NAME = "HighFiveOverTheFence_1";
 
     public static void Build(Scene scene)
     {

@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class HighFiveUpHigh
 {
-    public const string NAME = "ClickItemGame_36";
+    public const string NAME = "HighFiveUpHigh_1";
     public static readonly Vector3 PalmAt = new(0.95f, 3.55f, 0f);
 
     public static void Build(Scene scene)

@@ -9,7 +9,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class KeyUnderThePot
 {
-    public const string NAME = "ClickItemGame_27";
+    public const string NAME = "KeyUnderThePot_1";
     /// <summary>How far the pot must go to show the key under it.</summary>
     public const float MOVE = 1.2f;
 

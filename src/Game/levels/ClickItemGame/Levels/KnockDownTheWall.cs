@@ -9,7 +9,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class KnockDownTheWall
 {
-    public const string NAME = "ClickItemGame_35";
+    public const string NAME = "KnockDownTheWall_1";
 
     public static void Build(Scene scene)
     {

@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class MakeItAutumn
 {
-    public const string NAME = "ClickItemGame_12";
+    public const string NAME = "MakeItAutumn_1";
     public const string SUMMER = "ITEM_SUMMER";
     public const string AUTUMN = "ITEM_AUTUMN";
 

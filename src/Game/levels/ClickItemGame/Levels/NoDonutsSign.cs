@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class NoDonutsSign
 {
-    public const string NAME = "ClickItemGame_25";
+    public const string NAME = "NoDonutsSign_1";
 
     public static void Build(Scene scene)
     {

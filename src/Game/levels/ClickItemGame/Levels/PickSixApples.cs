@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class PickSixApples
 {
-    public const string NAME = "ClickItemGame_13";
+    public const string NAME = "PickSixApples_1";
 
     public static readonly Vector3[] Spots =
     {

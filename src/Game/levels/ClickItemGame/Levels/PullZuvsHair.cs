@@ -9,7 +9,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class PullZuvsHair
 {
-    public const string NAME = "ClickItemGame_24";
+    public const string NAME = "PullZuvsHair_1";
     public const float ZUV_SCALE = 1.3f;
     /// <summary>The tuft's own height in Zuv that reaches the line.</summary>
     public const float REACH = 2.0f;

@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class PutTheEyeBack
 {
-    public const string NAME = "ClickItemGame_26";
+    public const string NAME = "PutTheEyeBack_1";
     public const float ZUV_SCALE = 1.3f;
     /// <summary>Zuv stands back by his eye's depth, so his eye socket is on the drag plane z = 0.</summary>
     public static readonly Vector3 ZuvAt = new(0.3f, 0, 0.44f * ZUV_SCALE);

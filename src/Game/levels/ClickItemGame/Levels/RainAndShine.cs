@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class RainAndShine
 {
-    public const string NAME = "ClickItemGame_31";
+    public const string NAME = "RainAndShine_1";
     public const float CLOUD_HEIGHT = 3.3f;
 
     public static void Build(Scene scene)

@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class SawForFirewood
 {
-    public const string NAME = "ClickItemGame_22";
+    public const string NAME = "SawForFirewood_1";
     /// <summary>The saw rig turns its parent z axis to point up, the way the saw strokes.</summary>
     public static readonly Vector3 RigAt = new(-0.2f, 4f, -0.6f);
 

@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class ShakeTheTree
 {
-    public const string NAME = "ClickItemGame_23";
+    public const string NAME = "ShakeTheTree_1";
     /// <summary>How far the rubbing must go in all, in screen pixels: a few good shakes.</summary>
     public const float SHAKE = 1600f;
 

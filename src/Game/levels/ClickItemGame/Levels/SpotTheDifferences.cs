@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class SpotTheDifferences
 {
-    public const string NAME = "ClickItemGame_14";
+    public const string NAME = "SpotTheDifferences_1";
     public static readonly Vector3 Top = new(0, 3.05f, 0);
     public static readonly Vector3 Bottom = new(0, 0.35f, 0);
 

@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class StuckInTheNose
 {
-    public const string NAME = "ClickItemGame_30";
+    public const string NAME = "StuckInTheNose_1";
     public const float BOB_SCALE = 2.2f;
 
     public static void Build(Scene scene)

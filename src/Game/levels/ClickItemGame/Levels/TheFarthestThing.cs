@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class TheFarthestThing
 {
-    public const string NAME = "ClickItemGame_6";
+    public const string NAME = "TheFarthestThing_1";
 
     public static void Build(Scene scene)
     {

@@ -9,7 +9,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class TidyTheBathroom
 {
-    public const string NAME = "ClickItemGame_18";
+    public const string NAME = "TidyTheBathroom_1";
     public static readonly string[] Mess = { "Sock", "PaperBall", "Peel" };
 
     public static void Build(Scene scene)

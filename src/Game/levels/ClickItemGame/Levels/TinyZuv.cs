@@ -9,7 +9,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class TinyZuv
 {
-    public const string NAME = "ClickItemGame_29";
+    public const string NAME = "TinyZuv_1";
     /// <summary>How close the camera may come: all the way in is found.</summary>
     public const float NEAREST = -3f;
 

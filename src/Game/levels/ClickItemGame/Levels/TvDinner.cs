@@ -9,7 +9,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class TvDinner
 {
-    public const string NAME = "ClickItemGame_4";
+    public const string NAME = "TvDinner_1";
 
     public static void Build(Scene scene)
     {

@@ -9,7 +9,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class WaterTheFlower
 {
-    public const string NAME = "ClickItemGame_7";
+    public const string NAME = "WaterTheFlower_1";
 
     public static void Build(Scene scene)
     {

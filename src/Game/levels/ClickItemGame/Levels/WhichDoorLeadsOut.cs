@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class WhichDoorLeadsOut
 {
-    public const string NAME = "ClickItemGame_11";
+    public const string NAME = "WhichDoorLeadsOut_1";
     public const int RIGHT_DOOR = 1;
 
     public static readonly Color[] Paint = { ArtPalette.Red, ArtPalette.Blue, ArtPalette.Green };

@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class WhoFellApart
 {
-    public const string NAME = "ClickItemGame_17";
+    public const string NAME = "WhoFellApart_1";
     public const string RIGHT = "Choice_Bob";
 
     public static void Build(Scene scene)

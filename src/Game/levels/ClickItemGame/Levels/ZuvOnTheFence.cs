@@ -10,7 +10,7 @@ namespace ClickItemGame;
 /// </summary>
 internal static class ZuvOnTheFence
 {
-    public const string NAME = "ClickItemGame_32";
+    public const string NAME = "ZuvOnTheFence_1";
     public static readonly Vector3 Camera = new(0, 1.35f, -6.5f);
     public const float ZUV_SCALE = 0.5f;
 
