@@ -1,7 +1,7 @@
 using System.Numerics;
 using ClickItemGame;
 
-namespace Zuv.Game.Tests.Levels.ClickItem;
+namespace Zuv.Game.Tests.Levels.ClickItemLevels;
 
 /// <summary>What a plausible wrong try does in a level.</summary>
 public enum WrongOutcome

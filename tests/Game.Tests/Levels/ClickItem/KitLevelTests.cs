@@ -4,7 +4,7 @@ using Vornix;
 using Zuv.Engine;
 using Zuv.Game.Tests.UI;
 
-namespace Zuv.Game.Tests.Levels.ClickItem;
+namespace Zuv.Game.Tests.Levels.ClickItemLevels;
 
 /// <summary>Each kit level, loaded by the real level host from the level list and played by pointer input.</summary>
 public class KitLevelTests : GameFlowTest
@@ -15,7 +15,6 @@ public class KitLevelTests : GameFlowTest
         var level = c.Level;
         Configure(level);
         StartGame(probeLevels: 0);
-        ClickItemScenes.Register(Host.Scenes);
         BootInto(level);
         // The splash must be gone, or it takes the first touches.
         Until(() => UI.IsReady() && UI.IsLayerEmpty(UILayer.OVERLAY), 4f, "the splash never closed");

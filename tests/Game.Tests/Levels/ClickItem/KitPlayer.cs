@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zuv.Engine;
 
-namespace Zuv.Game.Tests.Levels.ClickItem;
+namespace Zuv.Game.Tests.Levels.ClickItemLevels;
 
 /// <summary>
 /// Plays a running kit level as a person would: finds its objects by name, and presses, drags and
