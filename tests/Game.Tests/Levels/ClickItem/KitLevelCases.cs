@@ -181,7 +181,7 @@ public static class KitLevelCases
                 var right = crown + new Vector3(0.9f, 0, 0);
                 p.DragWorld(10, left, right, left, right, left, right, left);
             },
-            p => p.Tap("Roof", new Vector3(0, 0.3f, -0.9f)), WrongOutcome.Marked),
+            p => p.Tap("Roof", new Vector3(0, 0.45f, -1f)), WrongOutcome.Marked),
         new(PullZuvsHair.NAME,
             p =>
             {

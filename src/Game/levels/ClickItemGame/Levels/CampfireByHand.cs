@@ -11,12 +11,12 @@ namespace ClickItemGame;
 internal static class CampfireByHand
 {
     public const string NAME = "CampfireByHand_1";
-    public static readonly Vector3 FirePlace = new(0.1f, 0.42f, 0f);
+    public static readonly Vector3 FirePlace = new(-0.15f, 0.42f, 0f);
 
     public static void Build(Scene scene)
     {
         var s = KitStage.Begin(NAME, wall: Color.FromHex("#F0DDC0"));
-        s.Figure(ArtKit.Zuv(), new Vector3(0.5f, 0, 1.4f), 0.8f, yaw: 10f);
+        s.Figure(ArtKit.Zuv(), new Vector3(0.95f, 0, 1.2f), 0.8f, yaw: -20f);
         for (int i = 0; i < 7; i++)
         {
             float a = i * MathF.Tau / 7f;
@@ -37,7 +37,8 @@ internal static class CampfireByHand
         var to = FirePlace - pile.transform.localPosition;
         roll.controller = KitAnimations.Play(new AnimationClip("Roll")
             .AddLocalPosition("RollingLog", KitAnimations.Curve((0f, 0f), (0.9f, to.X)), KitAnimations.Curve((0f, 0.88f), (0.3f, 0.2f), (0.9f, 0.17f)), KitAnimations.Curve((0f, 0f), (0.9f, -0.3f)))
-            .AddLocalEuler("RollingLog", KitAnimations.Curve((0f, 90f), (0.9f, 90f)), KitAnimations.Curve((0f, 0f), (0.9f, 0f)), KitAnimations.Curve((0f, 0f), (0.9f, -360f)))
+            // It comes off the pile and settles lying across the fire place.
+            .AddLocalEuler("RollingLog", KitAnimations.Curve((0f, 90f), (0.9f, 0f)), KitAnimations.Curve((0f, 0f), (0.9f, 0f)), KitAnimations.Curve((0f, 0f), (0.9f, 90f)))
             .AddEvent(0.95f, RudLogWoodItem.ANIM_DONE));
         roll.enabled = false;
         var wood = pile.gameObject.AddComponent<RudLogWoodItem>();
@@ -62,7 +63,7 @@ internal static class CampfireByHand
         rub.objStick = stick.gameObject;
         rub.objStickClass = drag;
         rub.animator = rubbing;
-        var fire = KitProps.Flames(s.root, FirePlace, 1.1f);
+        var fire = KitProps.Flames(s.root, FirePlace, 1.6f);
         fire.gameObject.SetActive(false);
         rub.objFire = fire.gameObject;
 

@@ -17,12 +17,12 @@ internal static class CatchTheLies
     public static void Build(Scene scene)
     {
         var s = KitStage.Begin(NAME);
-        // In profile, looking right, so the nose has somewhere to grow.
-        var zuv = s.Figure(ArtKit.Zuv(), new Vector3(-1.1f, 0, 0.5f), 1.2f, yaw: -90f);
+        // Turned to look right, so the nose has somewhere to grow.
+        var zuv = s.Figure(ArtKit.Zuv(), new Vector3(-0.8f, 0, 0.5f), 1.2f, yaw: -55f);
         var rig = s.Group("NoseRig", zuv.transform, new Vector3(0, 0.98f, -0.3f), new Vector3(-90, 0, 0), 0.4f);
         var nose = s.Group("Nose", rig, Vector3.Zero);
         // Long enough to stay rooted in his head however far it grows.
-        s.Part(PrimitiveType.Capsule, "Shaft", nose, new Vector3(0, -0.75f, 0), new Vector3(0.22f, 1f, 0.22f), ArtPalette.ZuvDark);
+        s.Part(PrimitiveType.Capsule, "Shaft", nose, new Vector3(0, -0.75f, 0), new Vector3(0.32f, 1f, 0.32f), ArtPalette.ZuvDark);
         var lie = s.root.gameObject.AddComponent<LieZuvItem>();
         lie.maxY = 1.5f;
         lie.objNose = nose.gameObject;
@@ -34,11 +34,11 @@ internal static class CatchTheLies
         var cards = new List<(string id, bool lie)> { (Lies[0], true), (TRUTH, false), (Lies[1], true), (Lies[2], true) };
         for (int i = 0; i < cards.Count; i++)
         {
-            var at = new Vector3(i % 2 == 0 ? -1.12f : 1.12f, i < 2 ? 3.9f : 3.05f, -0.5f);
+            var at = new Vector3(i % 2 == 0 ? -1.02f : 1.02f, i < 2 ? 3.9f : 3.05f, -0.5f);
             var card = s.Group("Card_" + cards[i].id, null, at);
-            var bg = s.Part(PrimitiveType.Cube, "Bubble", card, Vector3.Zero, new Vector3(2.1f, 0.7f, 0.06f), ArtPalette.Cream);
+            var bg = s.Part(PrimitiveType.Cube, "Bubble", card, Vector3.Zero, new Vector3(1.9f, 0.7f, 0.06f), ArtPalette.Cream);
             s.Label("Text", card, new Vector3(0, 0, -0.05f), KitStage.Text(cards[i].id), 0.16f, ArtPalette.Text);
-            KitStage.Box(card.gameObject, Vector3.Zero, new Vector3(2.1f, 0.7f, 0.1f));
+            KitStage.Box(card.gameObject, Vector3.Zero, new Vector3(1.9f, 0.7f, 0.1f));
             if (!cards[i].lie)
             {
                 s.Answer(card.gameObject, correct: false);

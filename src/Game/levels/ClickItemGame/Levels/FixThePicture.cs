@@ -33,11 +33,12 @@ internal static class FixThePicture
         check.totalItem = Tiles.Length;
 
         // The finished picture, small, for reference.
-        var card = s.Group("Reference", null, new Vector3(1.45f, 4.1f, -0.2f), scale: 0.35f);
+        var card = s.Group("Reference", null, new Vector3(1.6f, -0.72f, -0.2f), scale: 0.28f);
         s.Part(PrimitiveType.Cube, "Back", card, Vector3.Zero, new Vector3(3.6f, 3.6f, 0.05f), ArtPalette.WoodDark);
         foreach (var (name, home, color) in Tiles)
         {
             var thumb = s.Group("Ref" + name, card, new Vector3(home.X * Span, home.Y * Span, -0.05f));
+            thumb.localScale = new Vector3(1f, 1f, 0.05f);
             Paint(s, thumb, name, color);
         }
 
@@ -48,6 +49,8 @@ internal static class FixThePicture
             // Each tile a hair in front of the one before, so jumbled tiles overlap the same way every time.
             float lift = -0.002f * i;
             var art = s.Group("Art", tile, new Vector3(0, 0, lift), scale: 1f / Span);
+            // Pressed flat, so no tile's picture stands out over another tile.
+            art.localScale = new Vector3(1f / Span, 1f / Span, 0.05f / Span);
             Paint(s, art, name, color);
             KitStage.Box(tile.gameObject, new Vector3(0, 0, lift), new Vector3(TILE, TILE, 0.001f));
             var piece = tile.gameObject.AddComponent<DragPositionItem>();

@@ -28,7 +28,7 @@ internal static class GoatInThePen
         KitGround.Body(goat);
         KitDrags.Swipe(goat, s.cam, minX: -1.7f, maxX: 1.7f, maxY: 2.5f);
         goat.AddComponent<GoatItem>();
-        s.Figure(ArtKit.Zuv(), new Vector3(-1.5f, 0, 1.5f), 0.7f, yaw: 30f);
+        s.Figure(ArtKit.Zuv(), new Vector3(-0.55f, 0, 2.6f), 0.65f, yaw: 15f);
     }
 
     private static void Wall(KitStage s, Transform pen, string name, Vector3 at, Vector3 size, Color? color = null)

@@ -11,7 +11,7 @@ namespace ClickItemGame;
 internal static class HighFiveUpHigh
 {
     public const string NAME = "HighFiveUpHigh_1";
-    public static readonly Vector3 PalmAt = new(0.95f, 3.55f, 0f);
+    public static readonly Vector3 PalmAt = new(1.2f, 3.65f, -0.2f);
 
     public static void Build(Scene scene)
     {
@@ -22,7 +22,9 @@ internal static class HighFiveUpHigh
         s.Figure(ArtKit.Zuv(), Vector3.Zero, 0.8f, parent: top);
         var hand = s.Group("RaisedHand", top, PalmAt - top.localPosition);
         s.Part(PrimitiveType.Sphere, "Palm", hand, Vector3.Zero, new Vector3(0.26f, 0.3f, 0.12f), ArtPalette.ZuvDark);
-        s.Part(PrimitiveType.Capsule, "Arm", hand, new Vector3(-0.12f, -0.35f, 0), new Vector3(0.12f, 0.25f, 0.12f), ArtPalette.ZuvDark, new Vector3(0, 0, 20));
+        s.Part(PrimitiveType.Capsule, "Arm", hand, new Vector3(-0.2f, -0.38f, 0.1f), new Vector3(0.12f, 0.3f, 0.12f), ArtPalette.ZuvDark, new Vector3(0, 0, 35));
+        for (int f = 0; f < 3; f++)
+            s.Part(PrimitiveType.Capsule, "Finger" + f, hand, new Vector3(-0.08f + f * 0.08f, 0.2f, 0), new Vector3(0.06f, 0.08f, 0.06f), ArtPalette.ZuvDark);
         KitStage.Box(hand.gameObject, Vector3.Zero, new Vector3(0.5f, 0.5f, 0.6f), trigger: true);
         var cheer = top.gameObject.AddComponent<Animator>();
         cheer.controller = KitAnimations.Play(new AnimationClip("Cheer")
@@ -37,7 +39,9 @@ internal static class HighFiveUpHigh
         var foam = s.Group("FoamHand", null, new Vector3(-0.55f, 0.35f, 0));
         s.Part(PrimitiveType.Cylinder, "Stick", foam, new Vector3(0, -0.2f, 0), new Vector3(0.06f, 0.25f, 0.06f), ArtPalette.Wood);
         s.Part(PrimitiveType.Sphere, "Glove", foam, new Vector3(0, 0.2f, 0), new Vector3(0.55f, 0.6f, 0.2f), ArtPalette.Purple);
-        s.Part(PrimitiveType.Capsule, "Pointer", foam, new Vector3(0, 0.6f, 0), new Vector3(0.14f, 0.2f, 0.14f), ArtPalette.Purple);
+        for (int f = 0; f < 4; f++)
+            s.Part(PrimitiveType.Capsule, "Finger" + f, foam, new Vector3(-0.18f + 0.12f * f, 0.58f, 0), new Vector3(0.11f, 0.17f, 0.11f), ArtPalette.Purple);
+        s.Part(PrimitiveType.Capsule, "Thumb", foam, new Vector3(-0.3f, 0.25f, 0), new Vector3(0.11f, 0.15f, 0.11f), ArtPalette.Purple, new Vector3(0, 0, 50));
         KitStage.Box(foam.gameObject, new Vector3(0, 0.15f, 0), new Vector3(0.6f, 1f, 0.3f));
         KitDrags.Follow(foam.gameObject, s.cam);
     }

@@ -105,11 +105,11 @@ internal static class KitProps
         var fx = go.AddComponent<ParticleEffect>();
         fx.loop = true;
         fx.burstCount = 0;
-        fx.emissionRate = 40f;
+        fx.emissionRate = 90f;
         fx.lifetime = 0.6f;
         fx.startSpeed = 3.5f;
         fx.spreadAngle = 12f;
-        fx.startSize = 0.09f;
+        fx.startSize = 0.12f;
         fx.endSize = 0.06f;
         fx.startColor = ArtPalette.Blue;
         fx.endColor = ArtPalette.Blue.WithAlpha(0.3f);
@@ -205,6 +205,21 @@ internal static class KitProps
         P(PrimitiveType.Cone, "HornR", t, new Vector3(-0.36f, 0.96f, 0.07f), new Vector3(0.06f, 0.16f, 0.06f), ArtPalette.Metal, new Vector3(0, 0, 25));
         for (int i = 0; i < 4; i++)
             P(PrimitiveType.Cylinder, "Leg" + i, t, new Vector3(i < 2 ? -0.22f : 0.22f, 0.16f, i % 2 == 0 ? -0.12f : 0.12f), new Vector3(0.09f, 0.16f, 0.09f), ArtPalette.Metal);
+        return t.gameObject;
+    }
+
+    /// <summary>A ring of dots facing the camera: the kit's mark for something found or right.</summary>
+    public static GameObject DotRing(Transform parent, Vector3 position, float radius, Color color, string name = "Ring", int dots = 14)
+    {
+        var t = Root(name, parent, position);
+        var flat = ArtPalette.Flat(color);
+        float size = radius * 0.32f;
+        for (int i = 0; i < dots; i++)
+        {
+            float a = i * MathF.Tau / dots;
+            var dot = P(PrimitiveType.Sphere, "Dot" + i, t, new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, 0), new Vector3(size, size, size * 0.4f), color);
+            dot.GetComponent<MeshRenderer>()!.sharedMaterial = flat;
+        }
         return t.gameObject;
     }
 

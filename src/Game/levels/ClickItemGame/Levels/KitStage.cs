@@ -143,8 +143,8 @@ internal sealed class KitStage
     {
         var mark = Group("CorrectMark", parent, position);
         mark.localScale = Vector3.Zero;
-        var ring = Part(PrimitiveType.Torus, "Ring", mark, Vector3.Zero, new Vector3(2f * size, 0.5f * size, 2f * size), ArtPalette.Green, new Vector3(-90, 0, 0));
-        ring.GetComponent<MeshRenderer>()!.sharedMaterial = ArtPalette.Flat(ArtPalette.Green);
+        // Built at twice its size: its item pops it to half scale.
+        KitProps.DotRing(mark, Vector3.Zero, 1.2f * size, ArtPalette.Green);
         return mark.gameObject;
     }
 }

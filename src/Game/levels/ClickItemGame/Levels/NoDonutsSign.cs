@@ -28,7 +28,7 @@ internal static class NoDonutsSign
         s.Part(PrimitiveType.Cylinder, "Pole", sign, new Vector3(0, -1.0f, 0.1f), new Vector3(0.08f, 0.3f, 0.08f), ArtPalette.WoodDark);
         s.Figure(ArtKit.Donut(ArtPalette.Pink), new Vector3(0, -0.4f, -0.2f), 1.1f, parent: sign);
 
-        var cross = s.Label("NoMark", sign, new Vector3(0, 0, -0.4f), "X", 1.3f, ArtPalette.Pupil, localizedFace: false);
+        var cross = s.Label("NoMark", sign, new Vector3(0, 0, -0.75f), "X", 1.4f, ArtPalette.Pupil, localizedFace: false);
         KitStage.Box(cross.gameObject, Vector3.Zero, new Vector3(1.2f, 1.2f, 0.05f));
         var erase = cross.gameObject.AddComponent<EraseItem>();
         erase.lErase = cross;

@@ -60,8 +60,7 @@ internal static class PickSixApples
         var item = go.AddComponent<BananaItem>();
         item.isCorrect = correct;
         item.bananaCheck = check;
-        var ring = s.Part(PrimitiveType.Torus, "Picked", go.transform, new Vector3(0, 0.2f, -0.2f), new Vector3(0.7f, 0.3f, 0.7f), ArtPalette.Green, new Vector3(-90, 0, 0));
-        ring.GetComponent<MeshRenderer>()!.sharedMaterial = ArtPalette.Flat(ArtPalette.Green);
+        var ring = KitProps.DotRing(go.transform, new Vector3(0, 0.2f, -0.25f), 0.3f, ArtPalette.Green, "Picked");
         ring.SetActive(false);
         item.objCorrect = ring;
         KitStage.OnTap(go, item.OnClickFruit);

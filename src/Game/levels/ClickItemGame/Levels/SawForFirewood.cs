@@ -12,7 +12,7 @@ internal static class SawForFirewood
 {
     public const string NAME = "SawForFirewood_1";
     /// <summary>The saw rig turns its parent z axis to point up, the way the saw strokes.</summary>
-    public static readonly Vector3 RigAt = new(-0.2f, 4f, -0.6f);
+    public static readonly Vector3 RigAt = new(-0.2f, 3.3f, -0.6f);
 
     public static void Build(Scene scene)
     {

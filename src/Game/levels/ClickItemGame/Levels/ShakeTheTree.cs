@@ -18,7 +18,7 @@ internal static class ShakeTheTree
     {
         var s = KitStage.Begin(NAME, wall: KitProps.Sky);
         var house = s.Figure(ArtKit.House(ArtPalette.Cream), new Vector3(-0.35f, 0, 0.2f), 0.95f);
-        foreach (var part in new[] { "RoofL", "RoofR", "Gable", "Chimney" }) house.transform.Find(part)!.gameObject.SetActive(false);
+        foreach (var part in new[] { "RoofL", "RoofR", "Chimney" }) house.transform.Find(part)!.gameObject.SetActive(false);
         s.Figure(ArtKit.Zuv(), new Vector3(1.5f, 0, -1f), 0.7f, yaw: -20f);
 
         // Right behind the house, its crown over where the roof should be.
@@ -33,11 +33,10 @@ internal static class ShakeTheTree
 
         // The roof belongs on the house: its place is local y 0, and it starts caught up in the leaves.
         var rig = s.Group("RoofRig", house.transform, new Vector3(0, 1.8f, 0));
-        var roof = s.Group("Roof", rig, new Vector3(0, 1.95f, 0));
-        s.Part(PrimitiveType.Cube, "Gable", roof, Vector3.Zero, new Vector3(1.556f, 1.556f, 1.76f), ArtPalette.Cream, new Vector3(0, 0, 45));
+        var roof = s.Group("Roof", rig, new Vector3(0, 1.45f, 0.75f));
         s.Part(PrimitiveType.Cube, "RoofL", roof, new Vector3(-0.58f, 0.59f, 0), new Vector3(1.72f, 0.14f, 2.1f), ArtPalette.Roof, new Vector3(0, 0, 45));
         s.Part(PrimitiveType.Cube, "RoofR", roof, new Vector3(0.58f, 0.59f, 0), new Vector3(1.72f, 0.14f, 2.1f), ArtPalette.Roof, new Vector3(0, 0, -45));
-        KitStage.Box(roof.gameObject, new Vector3(0, 0.3f, -0.9f), new Vector3(2.4f, 1.0f, 0.3f));
+        KitStage.Box(roof.gameObject, new Vector3(0, 0.45f, -1.1f), new Vector3(2.2f, 0.9f, 0.3f));
         s.Answer(roof.gameObject, correct: false);
         shake.objRoof = roof.gameObject;
     }

@@ -4,7 +4,7 @@ using Zuv.Engine;
 namespace ClickItemGame;
 
 /// <summary>
-/// "Find 3 differences!" Two pictures of Zuv by his house. Below, the chimney is gone, Zuv has no
+/// "Find 3 differences!" Two pictures of Zuv by his house. Below, a window is gone, Zuv has no
 /// tuft and the tree has grown an apple. Each difference counts once, from either picture; a tap
 /// anywhere else on a picture is marked wrong.
 /// </summary>
@@ -15,11 +15,14 @@ internal static class SpotTheDifferences
     public static readonly Vector3 Bottom = new(0, 0.35f, 0);
 
     /// <summary>Where each difference is, from a picture's middle.</summary>
-    public static readonly Vector3[] Differences = { new(0.6f, 0.55f, 0), new(-0.95f, 0.08f, 0), new(1.34f, 0.06f, 0) };
+    public static readonly Vector3[] Differences = { new(0.66f, -0.17f, 0), new(-0.95f, 0.08f, 0), new(1.34f, 0.06f, 0) };
 
     public static void Build(Scene scene)
     {
         var s = KitStage.Begin(NAME, floor: false);
+        // Seen flat, so the two pictures differ only where they are meant to.
+        s.cam.orthographic = true;
+        s.cam.orthographicSize = 10f * MathF.Tan(KitStage.FieldOfView * 0.5f * MathF.PI / 180f);
         var top = Picture(s, "PictureTop", Top, changed: false);
         var bottom = Picture(s, "PictureBottom", Bottom, changed: true);
 
@@ -35,8 +38,7 @@ internal static class SpotTheDifferences
                 var at = picture.position + Differences[i];
                 var hit = s.Group("Spot" + i + picture.gameObject.name, diff, at - new Vector3(0, 0, 0.3f));
                 KitStage.Box(hit.gameObject, Vector3.Zero, new Vector3(0.55f, 0.55f, 0.1f));
-                var ring = s.Part(PrimitiveType.Torus, "Found", hit, Vector3.Zero, new Vector3(0.75f, 0.3f, 0.75f), ArtPalette.Red, new Vector3(-90, 0, 0));
-                ring.GetComponent<MeshRenderer>()!.sharedMaterial = ArtPalette.Flat(ArtPalette.Red);
+                var ring = KitProps.DotRing(hit, Vector3.Zero, 0.3f, ArtPalette.Red, "Found");
                 ring.SetActive(false);
                 spot.objCorrect.Add(ring);
             }
@@ -54,7 +56,7 @@ internal static class SpotTheDifferences
         s.Part(PrimitiveType.Cube, "Grass", p, new Vector3(0, -0.82f, 0.02f), new Vector3(4.1f, 0.6f, 0.04f), KitProps.Leaf);
 
         var house = s.Figure(ArtKit.House(ArtPalette.Cream), new Vector3(0.3f, -0.75f, -0.2f), 0.55f, parent: p);
-        if (changed) house.transform.Find("Chimney")!.gameObject.SetActive(false);
+        if (changed) house.transform.Find("WindowR")!.gameObject.SetActive(false);
         var zuv = s.Figure(ArtKit.Zuv(), new Vector3(-0.95f, -0.75f, -0.3f), 0.5f, parent: p);
         if (changed) zuv.transform.Find("Tuft")!.gameObject.SetActive(false);
         var tree = KitProps.Tree(p, new Vector3(1.45f, -0.75f, -0.2f), 0.55f);

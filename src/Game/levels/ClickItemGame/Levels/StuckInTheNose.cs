@@ -21,12 +21,12 @@ internal static class StuckInTheNose
 
         // What is stuck shows as a yellow tail in the nostril; the hand holds on to it.
         var plug = s.Group("Stuck", bob.transform, new Vector3(0.02f, 1.08f, -0.33f), scale: 1f / BOB_SCALE);
-        s.Part(PrimitiveType.Cone, "Tail", plug, Vector3.Zero, new Vector3(0.07f, 0.1f, 0.07f), ArtPalette.Zuv, new Vector3(180, 0, 0));
+        s.Part(PrimitiveType.Cone, "Tail", plug, new Vector3(0, -0.03f, 0), new Vector3(0.13f, 0.17f, 0.13f), KitProps.Sun, new Vector3(180, 0, 0));
         var pick = s.root.gameObject.AddComponent<PickNoseItem>();
         pick.objNose = plug.gameObject;
         pick.tfNose = plug;
 
-        var hand = s.Group("Hand", null, new Vector3(1.35f, 0.5f, -0.13f));
+        var hand = s.Group("Hand", null, new Vector3(1.3f, 0.55f, -0.13f), scale: 1.4f);
         s.Part(PrimitiveType.Sphere, "Palm", hand, Vector3.Zero, new Vector3(0.36f, 0.32f, 0.2f), ArtPalette.Skin);
         var finger = s.Part(PrimitiveType.Capsule, "Finger", hand, new Vector3(-0.2f, 0.22f, 0), new Vector3(0.08f, 0.13f, 0.08f), ArtPalette.Skin, new Vector3(0, 0, 40));
         var tip = s.Group("Fingertip", hand, new Vector3(-0.28f, 0.31f, 0));

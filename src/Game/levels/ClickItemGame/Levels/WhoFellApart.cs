@@ -40,7 +40,9 @@ internal static class WhoFellApart
 
         var shuffle = s.Group("Shuffle", null, new Vector3(1.75f, 4.1f, -0.5f));
         s.Part(PrimitiveType.Cylinder, "Button", shuffle, Vector3.Zero, new Vector3(0.6f, 0.06f, 0.6f), ArtPalette.Purple, new Vector3(90, 0, 0));
-        s.Part(PrimitiveType.Torus, "Arrows", shuffle, new Vector3(0, 0, -0.08f), new Vector3(0.36f, 0.3f, 0.36f), ArtPalette.EyeWhite, new Vector3(-90, 0, 0));
+        // Two arrows chasing each other round: shuffle.
+        s.Part(PrimitiveType.Cone, "ArrowA", shuffle, new Vector3(0.12f, 0.1f, -0.08f), new Vector3(0.14f, 0.16f, 0.04f), ArtPalette.EyeWhite, new Vector3(0, 0, -120));
+        s.Part(PrimitiveType.Cone, "ArrowB", shuffle, new Vector3(-0.12f, -0.1f, -0.08f), new Vector3(0.14f, 0.16f, 0.04f), ArtPalette.EyeWhite, new Vector3(0, 0, 60));
         KitStage.Box(shuffle.gameObject, Vector3.Zero, new Vector3(0.7f, 0.7f, 0.2f));
         KitStage.OnTap(shuffle.gameObject, letter.OnResetPosition);
     }
