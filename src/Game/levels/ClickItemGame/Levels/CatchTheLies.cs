@@ -37,7 +37,7 @@ internal static class CatchTheLies
             var at = new Vector3(i % 2 == 0 ? -1.02f : 1.02f, i < 2 ? 3.9f : 3.05f, -0.5f);
             var card = s.Group("Card_" + cards[i].id, null, at);
             var bg = s.Part(PrimitiveType.Cube, "Bubble", card, Vector3.Zero, new Vector3(1.9f, 0.7f, 0.06f), ArtPalette.Cream);
-            s.Label("Text", card, new Vector3(0, 0, -0.05f), KitStage.Text(cards[i].id), 0.16f, ArtPalette.Text);
+            s.FittedLabel("Text", card, new Vector3(0, 0, -0.05f), KitStage.Text(cards[i].id), 0.16f, ArtPalette.Text, 1.7f);
             KitStage.Box(card.gameObject, Vector3.Zero, new Vector3(1.9f, 0.7f, 0.1f));
             if (!cards[i].lie)
             {

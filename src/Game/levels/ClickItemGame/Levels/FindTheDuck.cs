@@ -27,7 +27,7 @@ internal static class FindTheDuck
         }
 
         // The word, stamped on the top right crate.
-        var stamp = s.Label("DuckWord", crates[4].transform, new Vector3(0, 0.42f, -0.43f), KitStage.Text(WORD), 0.16f, ArtPalette.Pupil);
+        var stamp = s.FittedLabel("DuckWord", crates[4].transform, new Vector3(0, 0.42f, -0.43f), KitStage.Text(WORD), 0.16f, ArtPalette.Pupil, 0.7f);
         KitStage.Box(stamp.gameObject, Vector3.Zero, new Vector3(0.7f, 0.26f, 0.05f));
         var word = stamp.gameObject.AddComponent<ClickTextItem>();
         word._listObj = crates;

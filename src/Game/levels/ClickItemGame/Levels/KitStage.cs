@@ -130,8 +130,18 @@ internal sealed class KitStage
         label.text = text;
         label.characterSize = size;
         label.color = color;
-        label.fontSize = 96;
+        label.fontSize = 64;
         if (localizedFace) go.AddComponent<AutoLoadFont>().UpdateText = label;
+        return label;
+    }
+
+    /// <summary>A localized label that shrinks to fit <paramref name="maxWidth"/> in any language.</summary>
+    public TextMesh FittedLabel(string name, Transform? parent, Vector3 position, string text, float size, Color color, float maxWidth)
+    {
+        var label = Label(name, parent, position, text, size, color);
+        var fit = label.gameObject.AddComponent<FitLabel>();
+        fit.label = label;
+        fit.maxWidth = maxWidth;
         return label;
     }
 

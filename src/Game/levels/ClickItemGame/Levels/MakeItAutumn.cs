@@ -42,8 +42,8 @@ internal static class MakeItAutumn
         s.Answer(sun, correct: false);
 
         // A four-sided sign: summer faces us, autumn is round the side the sign turns to.
-        s.Part(PrimitiveType.Cylinder, "SignPole", null, new Vector3(-1.15f, 1.4f, -1.2f), new Vector3(0.08f, 1.4f, 0.08f), ArtPalette.WoodDark);
-        var sign = s.Group("SeasonSign", null, new Vector3(-1.15f, 2.95f, -1.2f));
+        s.Part(PrimitiveType.Cylinder, "SignPole", null, new Vector3(-0.95f, 1.4f, -1.2f), new Vector3(0.08f, 1.4f, 0.08f), ArtPalette.WoodDark);
+        var sign = s.Group("SeasonSign", null, new Vector3(-0.95f, 2.95f, -1.2f));
         s.Part(PrimitiveType.Cube, "Board", sign, Vector3.Zero, new Vector3(1.5f, 0.55f, 1.5f), ArtPalette.Cream);
         Face(s, sign, Vector3.Zero, SUMMER, KitProps.Leaf);
         // Turned back by the yaw the sign turns to, so it ends up facing us.
@@ -69,6 +69,6 @@ internal static class MakeItAutumn
     {
         var holder = s.Group("Face_" + id, sign, Vector3.Zero, euler);
         s.Part(PrimitiveType.Cube, "Paint", holder, new Vector3(0, 0, -0.76f), new Vector3(1.3f, 0.42f, 0.02f), color);
-        s.Label("Text", holder, new Vector3(0, 0, -0.78f), KitStage.Text(id), 0.2f, ArtPalette.TextOutline);
+        s.FittedLabel("Text", holder, new Vector3(0, 0, -0.78f), KitStage.Text(id), 0.2f, ArtPalette.TextOutline, 1.2f);
     }
 }

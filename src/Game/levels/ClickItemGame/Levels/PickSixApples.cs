@@ -45,7 +45,7 @@ internal static class PickSixApples
         var tag = KitProps.Root("Label", banana, new Vector3(0, -0.45f, -0.05f));
         s.Part(PrimitiveType.Cube, "Tag", tag, Vector3.Zero, new Vector3(1.05f, 0.34f, 0.04f), ArtPalette.WoodDark);
         s.Part(PrimitiveType.Cylinder, "TagString", tag, new Vector3(0, 0.28f, 0.02f), new Vector3(0.02f, 0.12f, 0.02f), ArtPalette.Pupil);
-        var text = s.Label("LabelText", tag, new Vector3(0, 0, -0.04f), "", 0.17f, ArtPalette.TextOutline);
+        var text = s.FittedLabel("LabelText", tag, new Vector3(0, 0, -0.04f), "", 0.17f, ArtPalette.TextOutline, 0.95f);
         KitStage.Box(tag.gameObject, Vector3.Zero, new Vector3(1.05f, 0.34f, 0.1f));
         var erase = tag.gameObject.AddComponent<BananaEraseItem>();
         erase.lErase = text;

@@ -17,7 +17,7 @@ internal static class SawForFirewood
     public static void Build(Scene scene)
     {
         var s = KitStage.Begin(NAME, wall: Color.FromHex("#DDEAF2"));
-        s.Figure(ArtKit.Zuv(), new Vector3(1.55f, 0, -0.8f), 0.8f, yaw: -25f);
+        s.Figure(ArtKit.Zuv(), new Vector3(-1.6f, 0, -0.9f), 0.75f, yaw: 25f);
 
         var spot = s.Group("TreeSpot", null, new Vector3(-0.2f, 0, 0));
         var felled = spot.gameObject.AddComponent<SawTreeItem>();
