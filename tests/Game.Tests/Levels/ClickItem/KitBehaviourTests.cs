@@ -244,4 +244,28 @@ public class KitBehaviourTests : GameTest
         Assert.Equal("Shake", anim.GetCurrentStateInfo().name);
         Assert.Equal(BaseGame.RunState.RUNNING, _game.runState);
     }
+
+    [Fact]
+    public void TheSpareOverlayShowsTheCrossWhereItStandsAndHidesItWhenItsAnimationEnds()
+    {
+        var root = Vornix.UIKit.ViewRoot("KitHud");
+        var hud = root.AddComponent<HUD>();
+        hud.result = Vornix.GameViewTemplate.ResultBadge(root.transform, new Vector2(180, 180), Vornix.Icons.Tick, Vornix.Icons.Cross);
+        Host.Step(1);
+        hud.OnLoaded();
+        var badge = (RectTransform)hud.result.transform;
+        var before = badge.anchoredPosition;
+
+        hud.TriggerFailed(new Vector3(3f, -2f, 0f));
+        Host.Step(2);
+
+        Assert.True(hud.result.gameObject.activeSelf);
+        Assert.Equal(Vornix.UIFeedbackType.Warning, Vornix.HapticFeedback.LastRequested);
+        Assert.Equal("Lose", hud.result.animator!.GetCurrentStateInfo().name);
+        Assert.Equal(before, badge.anchoredPosition);
+
+        Host.Step(70);
+        Assert.False(hud.result.gameObject.activeSelf);
+        hud.OnUnloaded();
+    }
 }
