@@ -12,7 +12,7 @@ namespace ClickItemGame;
 public class Game : BaseGame.Game<Game, GameItem>
 {
     public const string TAG = "[ClickItem]";
-    public const string HUD_PATH = "UI/Views/Wrong";
+    public const string HUD_PATH = WrongOverlay.PATH;
     public const string DEFAULT_QUEST = "Q1_CLICKITEM_1";
 
     public WrongView? hud;
@@ -30,26 +30,14 @@ public class Game : BaseGame.Game<Game, GameItem>
         base.BeginGame(isRefresh);
         ShowObjective();
         hud = null;
-        var ui = UIManager.Instance;
-        if (ui is null || !ui)
-        {
-            Logger.Error("No view stack; wrong taps show no mark", TAG);
-            return;
-        }
-        if (isRefresh) ui.GetTopView(UILayer.FOREGROUND, OnHUDLoaded);
-        else ui.PushView(HUD_PATH, UILayer.FOREGROUND, OnHUDLoaded);
+        WrongOverlay.Open(isRefresh, OnHUDLoaded, TAG);
     }
 
     public override void EndGame(bool isRefresh)
     {
         var view = hud;
         hud = null;
-        // Leaving the level closes its own overlay, even when a dialog was opened over it.
-        if (!isRefresh && UIManager.Instance is { } ui && ui)
-        {
-            if (view) ui.PopView(view!, null);
-            else ui.PopView(UILayer.FOREGROUND, null);
-        }
+        WrongOverlay.Close(view, isRefresh);
         base.EndGame(isRefresh);
     }
 
@@ -64,7 +52,7 @@ public class Game : BaseGame.Game<Game, GameItem>
         SetWin();
     }
 
-    private void OnHUDLoaded(UIView? view) => hud = view as WrongView;
+    private void OnHUDLoaded(WrongView? view) => hud = view;
 
     // A key with no translation shows nothing rather than the raw key.
     private void ShowObjective()

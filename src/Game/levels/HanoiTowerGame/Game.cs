@@ -12,7 +12,7 @@ namespace HanoiTowerGame;
 public sealed class Game : BaseGame.Game<Game, GameItem>
 {
     public const string TAG = "[HanoiTower]";
-    public const string HUD_PATH = "UI/Views/Wrong";
+    public const string HUD_PATH = WrongOverlay.PATH;
 
     public List<DuckItem> _duckItem = new();
     public int totalColor;
@@ -37,32 +37,18 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
             totalColor = donuts;
         }
         hud = null;
-        var ui = UIManager.Instance;
-        if (ui is null || !ui)
-        {
-            Logger.Error("No view stack; wrong drops show no cross", TAG);
-            return;
-        }
-        if (isRefresh) ui.GetTopView(UILayer.FOREGROUND, OnHUDLoaded);
-        else ui.PushView(HUD_PATH, UILayer.FOREGROUND, OnHUDLoaded);
+        WrongOverlay.Open(isRefresh, OnHUDLoaded, TAG);
     }
 
     public override void EndGame(bool isRefresh)
     {
         var view = hud;
         hud = null;
-        // Leaving the level closes exactly its heads-up view, even with a dialog open over it.
-        if (!isRefresh && UIManager.Instance is { } ui && ui)
-        {
-            if (view) ui.PopView(view!, null);
-            else ui.PopView(UILayer.FOREGROUND);
-        }
+        WrongOverlay.Close(view, isRefresh);
         base.EndGame(isRefresh);
     }
 
-    // A retry finds the view already open; when something else is on top, the level's own view is still the one kept.
-    private void OnHUDLoaded(UIView? view) =>
-        hud = view as WrongView ?? (UIManager.Instance is { } ui && ui ? ui.GetActiveView<WrongView>(UILayer.FOREGROUND) : null);
+    private void OnHUDLoaded(WrongView? view) => hud = view;
 
     public void OnTapID(int pos)
     {
