@@ -58,6 +58,30 @@ public sealed class Db : IAsyncDisposable
             PRIMARY KEY (channel, vx_uid, batch_id));
         ALTER TABLE events ADD COLUMN batch_id TEXT;
         """,
+        // The stand-in social network: identities, friendships, app requests and events, the devices an
+        // identity signed in on, and the push messages waiting for each registration token.
+        """
+        CREATE TABLE social_users (
+            facebook_id TEXT PRIMARY KEY, name TEXT NOT NULL, picture INTEGER NOT NULL,
+            secret_hash TEXT NOT NULL, created_ms INTEGER NOT NULL);
+        CREATE TABLE social_friends (
+            facebook_id TEXT NOT NULL, friend_id TEXT NOT NULL, created_ms INTEGER NOT NULL,
+            PRIMARY KEY (facebook_id, friend_id));
+        CREATE TABLE social_devices (
+            facebook_id TEXT NOT NULL, bundle_id TEXT NOT NULL, vx_uid TEXT NOT NULL, updated_ms INTEGER NOT NULL,
+            PRIMARY KEY (facebook_id, bundle_id, vx_uid));
+        CREATE TABLE social_app_requests (
+            seq INTEGER PRIMARY KEY AUTOINCREMENT, from_facebook_id TEXT NOT NULL, to_ids TEXT NOT NULL,
+            message TEXT NOT NULL, created_ms INTEGER NOT NULL);
+        CREATE TABLE social_app_events (
+            seq INTEGER PRIMARY KEY AUTOINCREMENT, event_name TEXT NOT NULL, amount REAL, received_ms INTEGER NOT NULL);
+        CREATE TABLE push_queue (
+            seq INTEGER PRIMARY KEY AUTOINCREMENT, token TEXT NOT NULL, title TEXT NOT NULL, body TEXT NOT NULL,
+            created_ms INTEGER NOT NULL);
+        CREATE INDEX push_queue_by_token ON push_queue (token, seq);
+        CREATE TABLE promo_hits (
+            campaign_id TEXT NOT NULL, kind TEXT NOT NULL, count INTEGER NOT NULL, PRIMARY KEY (campaign_id, kind));
+        """,
     ];
 
     readonly string connectionString;
