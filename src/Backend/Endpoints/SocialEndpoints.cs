@@ -92,6 +92,10 @@ static class SocialEndpoints
             if (backend.UserOf(http) is not { } me) return backend.Forbid(http, "missing, expired or forged access token");
             var to = (request.to ?? []).Where(id => !string.IsNullOrWhiteSpace(id)).Distinct().ToList();
             await SocialStore.AddAppRequestAsync(backend.Db, me, to, request.message ?? "", backend.NowMs);
+            // On this network an invite is accepted at once: the invited people who exist become friends.
+            foreach (var id in to)
+                if (id != me && await SocialStore.UserAsync(backend.Db, id) is not null)
+                    await SocialStore.AddFriendsAsync(backend.Db, me, id, backend.NowMs);
             var reply = new JsonObject { ["request"] = Guid.NewGuid().ToString("N"), ["to"] = new JsonArray(to.Select(id => (JsonNode)id).ToArray()) };
             return Json(reply);
         });

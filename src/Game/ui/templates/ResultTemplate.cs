@@ -64,6 +64,10 @@ public static class ResultTemplate
         setting.onClick.AddListener(view.OnSettingPressed);
         view.settingButton = setting;
 
+        var friends = UIKit.Button("FriendsButton", panel, UIStyle.Score, Color.Lerp(UIStyle.Score, Color.black, 0.2f), "FRIENDS_BUTTON", new Vector2(300, 110), UIStyle.SmallSize)
+            .At(new Vector2(0f, 0f), new Vector2(300, 110), new Vector2(UIStyle.Margin, UIStyle.Margin), new Vector2(0f, 0f));
+        friends.onClick.AddListener(view.OnFriendsPressed);
+
         var promo = UIKit.Node("CrossPromo", panel);
         promo.Place(new Vector2(0f, 1f), new Vector2(220, 220), new Vector2(UIStyle.Margin, -UIStyle.Margin - 140), new Vector2(0f, 1f));
         view.crossPromoButton = promo.gameObject.AddComponent<CrossPromoButton>();
