@@ -1,6 +1,8 @@
 using System.Globalization;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Zuv.Backend.Hosting;
 using Zuv.Backend.Social;
 
@@ -23,12 +25,15 @@ static class PushChannelEndpoints
             if (!string.IsNullOrEmpty(after) && !long.TryParse(after, NumberStyles.None, CultureInfo.InvariantCulture, out afterSeq))
                 return backend.Reject(http, "after must be a whole number");
             var held = System.Diagnostics.Stopwatch.StartNew();
+            // A held poll ends when the client goes or the server stops, so a shutdown never waits on it.
+            var stopping = http.RequestServices.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
+            using var ended = CancellationTokenSource.CreateLinkedTokenSource(http.RequestAborted, stopping);
             while (true)
             {
                 var waiting = await PushStore.AfterAsync(backend.Db, token, afterSeq);
-                if (waiting.Count > 0 || held.Elapsed >= backend.Options.PushPollWait || http.RequestAborted.IsCancellationRequested)
+                if (waiting.Count > 0 || held.Elapsed >= backend.Options.PushPollWait || ended.IsCancellationRequested)
                     return Reply.Json(waiting);
-                try { await Task.Delay(Step, http.RequestAborted); }
+                try { await Task.Delay(Step, ended.Token); }
                 catch (OperationCanceledException) { return Reply.Json(waiting); }
             }
         });

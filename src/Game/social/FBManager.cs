@@ -81,6 +81,7 @@ public class FBManager : SingletonPersistent<FBManager>
     public void CheckStatus()
     {
         if (!Social.IsInitialized || !HasAccessToken()) return;
+        ForgetOtherUser();
         LoginSuccessEvent?.Raise();
         RequestCurrentUser(null, false);
     }
@@ -103,6 +104,7 @@ public class FBManager : SingletonPersistent<FBManager>
         social.LogInWithReadPermissions(permissions, loggedIn =>
         {
             if (!loggedIn || !social.IsLoggedIn) return;
+            ForgetOtherUser();
             TrackingManager.Instance.SendEvent(EventsDef.FACEBOOK_LOGIN);
             LoginSuccessEvent?.Raise();
             RequestCurrentUser(_ => SynchronizeDataEvent?.Raise(), false);
@@ -207,6 +209,18 @@ public class FBManager : SingletonPersistent<FBManager>
             return;
         }
         callback?.Invoke(friendsList);
+    }
+
+    /// <summary>
+    /// The user and friends kept from before a logout belong to whoever was signed in then; when somebody
+    /// else signs in they are dropped, or the new player would act under the old one's id.
+    /// </summary>
+    private void ForgetOtherUser()
+    {
+        var signedIn = Social.CurrentAccessToken?.UserId;
+        if (currentUser is null || signedIn is null || currentUser.Id == signedIn) return;
+        currentUser = null;
+        friendsList.Clear();
     }
 
     public UserProfile? GetFriend(string fbid) => fbid is not null && friendsList.TryGetValue(fbid, out var friend) ? friend : null;

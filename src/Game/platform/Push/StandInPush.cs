@@ -23,7 +23,20 @@ public sealed class StandInPush : IPushService, IDisposable
     private readonly CancellationTokenSource stop = new();
     private int started;
 
-    public event Action<object?, string>? TokenReceived;
+    private Action<object?, string>? tokenReceived;
+    private volatile string knownToken = "";
+
+    /// <summary>A listener that subscribes after the token was made still hears it, as with a real push service.</summary>
+    public event Action<object?, string>? TokenReceived
+    {
+        add
+        {
+            tokenReceived += value;
+            var token = knownToken;
+            if (token.Length > 0 && value is not null) _ = Task.Run(() => value(this, token));
+        }
+        remove => tokenReceived -= value;
+    }
     public event Action<object?, PushMessage>? MessageReceived;
 
     public StandInPush(GameInfo? info, string persistentPath)
@@ -56,7 +69,8 @@ public sealed class StandInPush : IPushService, IDisposable
             state.token = Guid.NewGuid().ToString("N");
             SaveState(state);
         }
-        TokenReceived?.Invoke(this, state.token);
+        knownToken = state.token;
+        tokenReceived?.Invoke(this, state.token);
         var baseUrl = info!.BackendBaseURL()!;
         while (!stop.IsCancellationRequested)
         {
