@@ -33,6 +33,8 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
     public byte[]? body { get; set; }
     /// <summary>When set, the reply body is written to this file instead of kept in memory.</summary>
     public string? downloadPath { get; set; }
+    /// <summary>Largest reply body taken, in bytes; a longer one fails the request (and leaves no file). 0 means no cap.</summary>
+    public long maxResponseBytes { get; set; }
 
     public bool isDone { get; private set; }
     public float progress => isDone ? 1f : 0f;
@@ -84,9 +86,18 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
                 var dir = Path.GetDirectoryName(downloadPath);
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
                 var tmp = downloadPath + ".part";
+                bool whole;
                 await using (var fs = File.Create(tmp))
-                    await resp.Content.CopyToAsync(fs, ct).ConfigureAwait(false);
-                File.Move(tmp, downloadPath, overwrite: true);
+                    whole = await CopyCapped(resp, fs, ct).ConfigureAwait(false);
+                if (whole) File.Move(tmp, downloadPath, overwrite: true);
+                else File.Delete(tmp);
+                if (!whole) throw new ReplyTooLargeException(maxResponseBytes);
+            }
+            else if (maxResponseBytes > 0)
+            {
+                using var ms = new MemoryStream();
+                if (!await CopyCapped(resp, ms, ct).ConfigureAwait(false)) throw new ReplyTooLargeException(maxResponseBytes);
+                bytes = ms.ToArray();
             }
             else bytes = await resp.Content.ReadAsByteArrayAsync(ct).ConfigureAwait(false);
             if (code >= 400)
@@ -104,6 +115,11 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         catch (HttpRequestException e)
         {
             res = WebRequestResult.ConnectionError;
+            err = e.Message;
+        }
+        catch (ReplyTooLargeException e)
+        {
+            res = WebRequestResult.DataProcessingError;
             err = e.Message;
         }
         catch (IOException e)
@@ -130,6 +146,26 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         if (main is not null) main.Post(Complete);
         else Complete();
     }
+
+    /// <summary>Copies the body until the cap; false when the body is longer than the cap.</summary>
+    private async Task<bool> CopyCapped(HttpResponseMessage resp, Stream to, CancellationToken ct)
+    {
+        long cap = maxResponseBytes > 0 ? maxResponseBytes : long.MaxValue;
+        if (resp.Content.Headers.ContentLength is { } announced && announced > cap) return false;
+        await using var from = await resp.Content.ReadAsStreamAsync(ct).ConfigureAwait(false);
+        var buffer = new byte[81920];
+        long total = 0;
+        int n;
+        while ((n = await from.ReadAsync(buffer, ct).ConfigureAwait(false)) > 0)
+        {
+            total += n;
+            if (total > cap) return false;
+            await to.WriteAsync(buffer.AsMemory(0, n), ct).ConfigureAwait(false);
+        }
+        return true;
+    }
+
+    private sealed class ReplyTooLargeException(long cap) : Exception($"Reply larger than {cap} bytes");
 
     private volatile bool _disposed;
 
