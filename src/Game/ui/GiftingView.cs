@@ -34,7 +34,22 @@ public class GiftingView : UIView
 
     public void OnGiftTabPressed() => ShowTab(false);
 
-    public void OnInboxTabPressed() => ShowTab(true);
+    public void OnInboxTabPressed()
+    {
+        ShowTab(true);
+        RefreshInbox();
+    }
+
+    /// <summary>Gifts are shown only from known friends, so the friend list is read again first (a new friend may have sent one).</summary>
+    private void RefreshInbox()
+    {
+        var fb = FBManager.Instance;
+        if (!fb || !fb!.HasAccessToken()) return;
+        fb.RequestFriendList(_ =>
+        {
+            if (this && inboxShown && inboxTab && inboxTab!.isStarted && inboxTab.gameObject.activeInHierarchy) inboxTab.RefreshList();
+        }, true);
+    }
 
     public void OnLoginPressed()
     {
@@ -94,7 +109,7 @@ public class GiftingView : UIView
     private IEnumerator RefreshInboxNextFrame()
     {
         yield return null;
-        if (inboxTab && inboxTab!.isStarted && inboxTab.gameObject.activeInHierarchy) inboxTab.RefreshList();
+        RefreshInbox();
     }
 
     private void ShowTab(bool inbox)

@@ -7,6 +7,8 @@ public sealed class NameField : Component, IPointerClickHandler
 {
     public Text? label;
     public Image? frame;
+    /// <summary>Shown only while nothing is typed.</summary>
+    public Text? hint;
     public int maxLength = 24;
     public string value = "";
     public bool focused = true;
@@ -38,8 +40,9 @@ public sealed class NameField : Component, IPointerClickHandler
             withCaret = value + "|";
         }
         var text = caret ? withCaret : value;
-        if (text == shown || !label) return;
+        if (ReferenceEquals(text, shown) || !label) return;
         shown = text;
         label!.text = text;
+        if (hint) hint!.gameObject.SetActive(value.Length == 0);
     }
 }

@@ -11,7 +11,7 @@ namespace Vornix.Platform;
 /// </summary>
 public class StandInSignInView : UIView
 {
-    public const int MAX_SHOWN = 4;
+    public const int MAX_SHOWN = 3;
 
     public Transform? identityList;
     public GameObject? pickHeading;
@@ -124,7 +124,7 @@ public class StandInSignInView : UIView
             if (pictureChoices[i]) pictureChoices[i].transform.localScale = i == picture ? new Vector3(1.18f, 1.18f, 1f) : Vector3.One;
         for (int i = 0; i < pictureChoices.Length; i++)
             if (pictureChoices[i] && pictureChoices[i].transform.parent is { } ring && ring.GetComponent<Image>() is { } r)
-                r.color = i == picture ? UIStyle.Zuv : Color.clear;
+                r.color = i == picture ? UIStyle.Text : Color.clear;
     }
 
     /// <summary>"UI/Views/StandInSignIn".</summary>
@@ -135,7 +135,7 @@ public class StandInSignInView : UIView
         root.AddComponent<Animator>().controller = ViewAnimations.Pop("StandInSignIn");
         UIKit.Solid("Dim", root.transform, UIStyle.Text.WithAlpha(0.55f), takesPointer: true);
         var panel = UIKit.Node("Panel", root.transform);
-        var card = UIKit.Card("Card", panel, UIStyle.Card, new Box(new Vector2(0.5f, 0.5f), new Vector2(960, 1640), Vector2.Zero));
+        var card = UIKit.Card("Card", panel, UIStyle.Card, new Box(new Vector2(0.5f, 0.5f), new Vector2(960, 1600), new Vector2(0, -70)));
 
         var title = UIKit.LocalizedLabel("Title", card.transform, "SOCIAL_SIGN_IN_TITLE", UIStyle.HeadingSize - 10, UIStyle.ZuvDark);
         title.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(880, 120), new Vector2(0, 50), new Vector2(0.5f, 0f));
@@ -144,13 +144,13 @@ public class StandInSignInView : UIView
         pick.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(860, 70), new Vector2(0, 175), new Vector2(0.5f, 0f));
         view.pickHeading = pick.gameObject;
         view.identityList = SocialKit.List("Identities", card.transform,
-            new Box(new Vector2(0.5f, 0f), new Vector2(860, 4 * SocialKit.ROW_HEIGHT + 3 * 18), new Vector2(0, 255), new Vector2(0.5f, 0f)), 18f);
+            new Box(new Vector2(0.5f, 0f), new Vector2(860, MAX_SHOWN * SocialKit.ROW_HEIGHT + (MAX_SHOWN - 1) * 18), new Vector2(0, 255), new Vector2(0.5f, 0f)), 18f);
 
         var newHeading = UIKit.LocalizedLabel("NewHeading", card.transform, "SOCIAL_NEW_PLAYER", UIStyle.BodySize, UIStyle.Text);
-        newHeading.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(860, 80), new Vector2(0, 1000), new Vector2(0.5f, 0f));
+        newHeading.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(860, 80), new Vector2(0, 880), new Vector2(0.5f, 0f));
 
         var fieldFrame = UIKit.Solid("NameField", card.transform, UIStyle.Background, radius: 36f, takesPointer: true);
-        fieldFrame.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(760, 110), new Vector2(0, 1090), new Vector2(0.5f, 0f));
+        fieldFrame.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(760, 110), new Vector2(0, 970), new Vector2(0.5f, 0f));
         var typed = UIKit.Label("Typed", fieldFrame.transform, "", UIStyle.BodySize, UIStyle.Text, TextAnchor.MiddleLeft);
         typed.rectTransform.Stretch(36, 0, 36, 0);
         typed.wrap = false;
@@ -159,17 +159,17 @@ public class StandInSignInView : UIView
         view.nameField = fieldFrame.gameObject.AddComponent<NameField>();
         view.nameField.label = typed;
         view.nameField.frame = fieldFrame;
+        view.nameField.hint = hint;
 
         var choices = UIKit.Node("Pictures", card.transform);
-        choices.Place(new Vector2(0.5f, 0f), new Vector2(860, 130), new Vector2(0, 1225), new Vector2(0.5f, 0f));
+        choices.Place(new Vector2(0.5f, 0f), new Vector2(860, 130), new Vector2(0, 1110), new Vector2(0.5f, 0f));
         view.pictureChoices = new Image[AvatarCount];
         for (int i = 0; i < AvatarCount; i++)
         {
             var ring = UIKit.Solid("Ring" + i, choices, Color.clear, radius: 60f, takesPointer: true);
             ring.rectTransform.Place(new Vector2((i + 0.5f) / AvatarCount, 0.5f), new Vector2(120, 120), Vector2.Zero);
-            var face = UIKit.Picture("Face", ring.transform, Icons.Ring, new Vector2(100, 100));
-            face.color = AvatarColours[i];
-            face.cornerRadius = 50f;
+            var face = UIKit.Solid("Face", ring.transform, AvatarColours[i], radius: 46f);
+            face.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(92, 92), Vector2.Zero);
             view.pictureChoices[i] = face;
             int index = i;
             ring.gameObject.AddComponent<Button>().onClick.AddListener(() => view.OnPictureChosen(index));

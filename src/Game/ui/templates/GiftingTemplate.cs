@@ -106,7 +106,7 @@ public static class GiftingTemplate
         tab.NotLoginContent = notLogged.gameObject;
 
         var invite = UIKit.Button("InviteButton", panel, UIStyle.Right, Color.Lerp(UIStyle.Right, Color.black, 0.2f), "FRIENDS_INVITE", new Vector2(620, 150), UIStyle.BodySize)
-            .At(new Vector2(0.5f, 1f), new Vector2(620, 150), new Vector2(0, -110), new Vector2(0.5f, 1f));
+            .At(new Vector2(0.5f, 1f), new Vector2(620, 150), new Vector2(0, -250), new Vector2(0.5f, 1f));
         invite.onClick.AddListener(view.OnInvitePressed);
         view.inviteButton = invite.gameObject;
         view.giftingTab = tab;
@@ -130,7 +130,7 @@ public static class GiftingTemplate
     private static void BuildBanner(GiftingView view, Transform panel)
     {
         var holder = UIKit.Node("Notify", panel);
-        holder.Place(new Vector2(0.5f, 1f), new Vector2(984, 180), new Vector2(0, -300), new Vector2(0.5f, 1f));
+        holder.Place(new Vector2(0.5f, 1f), new Vector2(984, 180), new Vector2(0, -440), new Vector2(0.5f, 1f));
         var banner = UIKit.Card("Banner", holder, UIStyle.Zuv, radius: 50f);
         banner.raycastTarget = false;
         var text = UIKit.Label("Text", banner.transform, "", UIStyle.SmallSize, Color.white);

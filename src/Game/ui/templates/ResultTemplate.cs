@@ -69,15 +69,15 @@ public static class ResultTemplate
         friends.onClick.AddListener(view.OnFriendsPressed);
 
         var promo = UIKit.Node("CrossPromo", panel);
-        promo.Place(new Vector2(0f, 1f), new Vector2(240, 300), new Vector2(UIStyle.Margin, -UIStyle.Margin - 140), new Vector2(0f, 1f));
+        // Beside the next button, clear of it and of the banner space below.
+        promo.Place(new Vector2(1f, 1f), new Vector2(190, 250), new Vector2(-30, -300), new Vector2(1f, 1f));
         var promoButton = promo.gameObject.AddComponent<CrossPromoButton>();
         var promoCard = UIKit.Card("Card", promo, UIStyle.Card, radius: 40f, shadow: 10f);
-        promoButton.image = UIKit.Picture("Sheet", promoCard.transform, Icons.Ring, new Vector2(200, 200));
-        promoButton.image.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(200, 200), new Vector2(0, 14), new Vector2(0.5f, 0f));
+        promoButton.image = UIKit.Picture("Sheet", promoCard.transform, Icons.Ring, new Vector2(160, 160));
+        promoButton.image.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(160, 160), new Vector2(0, 12), new Vector2(0.5f, 0f));
         promoButton.image.cornerRadius = 30f;
-        promoButton.GameName = UIKit.Label("Name", promoCard.transform, "", UIStyle.SmallSize - 12, UIStyle.Text);
-        promoButton.GameName.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(230, 70), new Vector2(0, -8), new Vector2(0.5f, 1f));
-        promoButton.GameName.wrap = false;
+        promoButton.GameName = UIKit.Label("Name", promoCard.transform, "", UIStyle.SmallSize - 14, UIStyle.Text);
+        promoButton.GameName.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(180, 70), new Vector2(0, -4), new Vector2(0.5f, 1f));
         promoCard.gameObject.AddComponent<Button>().onClick.AddListener(promoButton.OnButtonPressed);
         promoCard.gameObject.AddComponent<PressSquash>();
         view.crossPromoButton = promoButton;
