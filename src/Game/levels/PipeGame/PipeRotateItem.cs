@@ -15,7 +15,7 @@ public sealed class PipeRotateItem : GameItem
     public GameObject? objColor;
     public bool isMoving;
 
-    private Material? colorMaterial;
+    private readonly List<Material> colorMaterials = new();
 
     protected override void OnEnable()
     {
@@ -42,12 +42,12 @@ public sealed class PipeRotateItem : GameItem
         isMoving = false;
     }
 
+    /// <summary>Tints every part of <see cref="objColor"/>: a bend is made of several.</summary>
     public void OnColorChange(Color color)
     {
         if (!objColor) return;
-        var renderer = objColor!.GetComponent<MeshRenderer>();
-        if (renderer is null) return;
-        colorMaterial ??= renderer.material;
-        colorMaterial.DoColor(color, TURN_SECONDS);
+        if (colorMaterials.Count == 0)
+            foreach (var r in objColor!.GetComponentsInChildren<MeshRenderer>()) colorMaterials.Add(r.material);
+        foreach (var m in colorMaterials) m.DoColor(color, TURN_SECONDS);
     }
 }

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Zuv.Engine;
+using static BaseGame.InterimStage;
+
+namespace BadLuckGame;
+
+/// <summary>The walk level's figures: the path, a crate, a waddling duck, the big green button and what waits at the end.</summary>
+public static class BadLuckProps
+{
+    public const float DuckReach = 2.4f;
+
+    public static void Path(Transform parent, float fromX, float toX)
+    {
+        float length = toX - fromX;
+        Part(PrimitiveType.Cube, "Path", parent, new Vector3((fromX + toX) / 2f, 0.01f, 0), new Vector3(length, 0.02f, 1.2f), ArtPalette.Cream);
+        for (float x = fromX + 0.6f; x < toX - 0.3f; x += 1.2f)
+            Part(PrimitiveType.Cube, "Stone", parent, new Vector3(x, 0.025f, 0), new Vector3(0.5f, 0.02f, 0.5f), ArtPalette.Track);
+    }
+
+    /// <summary>A crate standing in the path: a kinematic box the drag slides along its local z.</summary>
+    public static GameObject Crate(Transform parent, Vector3 at)
+    {
+        var go = Part(PrimitiveType.Cube, "Crate", parent, at + new Vector3(0, 0.45f, 0), new Vector3(0.9f, 0.9f, 0.9f), ArtPalette.Wood);
+        Part(PrimitiveType.Cube, "BandH", go.transform, new Vector3(0, 0, -0.51f), new Vector3(1.02f, 0.16f, 0.02f), ArtPalette.WoodDark);
+        Part(PrimitiveType.Cube, "BandV", go.transform, new Vector3(0, 0, -0.51f), new Vector3(0.16f, 1.02f, 0.02f), ArtPalette.WoodDark);
+        Body(go, kinematic: true);
+        go.AddComponent<BoxCollider>();
+        return go;
+    }
+
+    /// <summary>A duck that waddles to and fro across the path (its "Body" swings along z).</summary>
+    public static (DuckItem duck, GameObject body) Duck(Transform parent, Vector3 at)
+    {
+        var root = Group("Duck", parent, at);
+        var body = Group("Body", root, Vector3.Zero);
+        Part(PrimitiveType.Sphere, "Belly", body.transform, new Vector3(0, 0.35f, 0), new Vector3(0.7f, 0.5f, 0.55f), ArtPalette.EyeWhite);
+        Part(PrimitiveType.Sphere, "Head", body.transform, new Vector3(0, 0.75f, -0.18f), new Vector3(0.36f, 0.36f, 0.36f), ArtPalette.EyeWhite);
+        Part(PrimitiveType.Cone, "Beak", body.transform, new Vector3(0, 0.72f, -0.42f), new Vector3(0.14f, 0.2f, 0.14f), ArtPalette.Red, new Vector3(-90, 0, 0));
+        Part(PrimitiveType.Sphere, "EyeL", body.transform, new Vector3(-0.1f, 0.8f, -0.33f), new Vector3(0.06f, 0.07f, 0.04f), ArtPalette.Pupil);
+        Part(PrimitiveType.Sphere, "EyeR", body.transform, new Vector3(0.1f, 0.8f, -0.33f), new Vector3(0.06f, 0.07f, 0.04f), ArtPalette.Pupil);
+        ArtKit.ContactShadow(body.transform, 0.35f);
+        Body(body.gameObject, kinematic: true);
+        Box(body.gameObject, new Vector3(0, 0.45f, 0), new Vector3(0.7f, 0.9f, 0.8f));
+        var animator = root.gameObject.AddComponent<Animator>();
+        animator.controller = Waddle;
+        var duck = root.gameObject.AddComponent<DuckItem>();
+        duck._anim = animator;
+        return (duck, body.gameObject);
+    }
+
+    private static AnimatorController? _waddle;
+
+    private static AnimatorController Waddle
+    {
+        get
+        {
+            if (_waddle is not null) return _waddle;
+            var c = new AnimatorController("Waddle");
+            var across = new AnimationCurve(new Keyframe(0f, -DuckReach), new Keyframe(2f, DuckReach), new Keyframe(4f, -DuckReach));
+            var rock = new AnimationCurve(new Keyframe(0f, -8f), new Keyframe(0.25f, 8f), new Keyframe(0.5f, -8f), new Keyframe(0.75f, 8f), new Keyframe(1f, -8f),
+                new Keyframe(1.25f, 8f), new Keyframe(1.5f, -8f), new Keyframe(1.75f, 8f), new Keyframe(2f, -8f), new Keyframe(2.25f, 8f), new Keyframe(2.5f, -8f),
+                new Keyframe(2.75f, 8f), new Keyframe(3f, -8f), new Keyframe(3.25f, 8f), new Keyframe(3.5f, -8f), new Keyframe(3.75f, 8f), new Keyframe(4f, -8f));
+            c.AddState("Waddle", new AnimationClip("Waddle", loop: true).AddLocalPosition("Body", z: across).AddLocalEuler("Body", z: rock));
+            return _waddle = c;
+        }
+    }
+
+    /// <summary>A little brown swirl, hidden until the end of the walk.</summary>
+    public static GameObject Poop(Transform parent, Vector3 at)
+    {
+        var root = Group("Poop", parent, at);
+        Part(PrimitiveType.Torus, "Base", root, new Vector3(0, 0.08f, 0), new Vector3(0.36f, 0.5f, 0.36f), ArtPalette.WoodDark);
+        Part(PrimitiveType.Torus, "Middle", root, new Vector3(0, 0.2f, 0), new Vector3(0.26f, 0.45f, 0.26f), ArtPalette.WoodDark);
+        Part(PrimitiveType.Cone, "Tip", root, new Vector3(0, 0.32f, 0), new Vector3(0.2f, 0.2f, 0.2f), ArtPalette.WoodDark);
+        root.gameObject.SetActive(false);
+        return root.gameObject;
+    }
+
+    /// <summary>The round "go" button on a post at the side of the path.</summary>
+    public static GameObject GoButton(Transform parent, Vector3 at)
+    {
+        var root = Group("GoButton", parent, at);
+        Part(PrimitiveType.Cylinder, "Post", root, new Vector3(0, 0.4f, 0), new Vector3(0.16f, 0.4f, 0.16f), ArtPalette.Metal);
+        var face = Group("Face", root, new Vector3(0, 1.1f, 0), new Vector3(-70, 0, 0));
+        Part(PrimitiveType.Cylinder, "Rim", face, Vector3.Zero, new Vector3(1.1f, 0.1f, 1.1f), ArtPalette.Cream);
+        Part(PrimitiveType.Cylinder, "Cap", face, new Vector3(0, 0.1f, 0), new Vector3(0.9f, 0.1f, 0.9f), ArtPalette.Green);
+        Box(root.gameObject, new Vector3(0, 1.05f, 0), new Vector3(1.2f, 1.2f, 0.6f));
+        ArtKit.ContactShadow(root, 0.3f);
+        return root.gameObject;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Vornix;
+using Zuv.Engine;
+
+namespace BalanceThemGame;
+
+/// <summary>"UI/HUD/BalanceThem": the "drag" hint low on the screen, and the time bar under the question (hidden at first).</summary>
+public static class HUDTemplate
+{
+    public const string TUTO_ID = "BALANCETHEM_TUTO";
+
+    public static void Register(ResourceStore resources)
+    {
+        if (!resources.Has(Game.HUD_PATH)) resources.RegisterTemplate(Game.HUD_PATH, Build);
+    }
+
+    public static GameObject Build()
+    {
+        var root = UIKit.ViewRoot("BalanceThem");
+        var view = root.AddComponent<HUD>();
+
+        var tuto = UIKit.Card("Tuto", root.transform, UIStyle.Card.WithAlpha(0.92f),
+            new Box(new Vector2(0.5f, 1f), new Vector2(760, 130), new Vector2(0, -300), new Vector2(0.5f, 1f)), radius: 50f, shadow: 8f);
+        tuto.raycastTarget = false;
+        var arrowL = UIKit.Picture("ArrowL", tuto.transform, Icons.Arrow, new Vector2(70, 70));
+        arrowL.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(70, 70), new Vector2(60, 0));
+        arrowL.rectTransform.localScale = new Vector3(-1f, 1f, 1f);
+        var arrowR = UIKit.Picture("ArrowR", tuto.transform, Icons.Arrow, new Vector2(70, 70));
+        arrowR.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(70, 70), new Vector2(-60, 0));
+        var label = UIKit.LocalizedLabel("Text", tuto.transform, TUTO_ID, UIStyle.BodySize, UIStyle.Text);
+        label.rectTransform.Stretch(110, 10, 110, 10);
+        view.Tuto = tuto.transform.parent!.gameObject;
+
+        var track = UIKit.Solid("ProgressBar", root.transform, ArtPalette.Track, radius: 22f);
+        track.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(720, 44), new Vector2(0, 430), new Vector2(0.5f, 0f));
+        var fill = UIKit.Solid("Fill", track.transform, ArtPalette.Green, radius: 22f);
+        fill.type = ImageType.Filled;
+        fill.fillAmount = 0f;
+        var bar = track.gameObject.AddComponent<ProgressBar>();
+        bar.mask = fill;
+        track.gameObject.SetActive(false);
+        view.progressBar = bar;
+        return root;
+    }
+}

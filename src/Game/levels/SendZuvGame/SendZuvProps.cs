@@ -1,0 +1,73 @@
+using System.Numerics;
+using Zuv.Engine;
+using static BaseGame.InterimStage;
+
+namespace SendZuvGame;
+
+/// <summary>The send-Zuv level's figures: a turntable with a path painted on it, the yard wall and its door.</summary>
+public static class SendZuvProps
+{
+    public const float TableRadius = 2.2f;
+
+    /// <summary>The round platform; its path runs from the middle out along its local -x.</summary>
+    public static Transform Turntable(Transform parent, Vector3 at)
+    {
+        var root = Group("Turntable", parent, at);
+        Part(PrimitiveType.Cylinder, "Base", root, new Vector3(0, 0.1f, 0), new Vector3(TableRadius * 2f + 0.2f, 0.1f, TableRadius * 2f + 0.2f), ArtPalette.WoodDark);
+        var turn = Group("Platform", root, Vector3.Zero);
+        Part(PrimitiveType.Cylinder, "Top", turn, new Vector3(0, 0.25f, 0), new Vector3(TableRadius * 2f, 0.05f, TableRadius * 2f), ArtPalette.Wood);
+        Part(PrimitiveType.Cube, "Path", turn, new Vector3(-TableRadius / 2f, 0.31f, 0), new Vector3(TableRadius, 0.02f, 0.9f), ArtPalette.Cream);
+        for (int i = 0; i < 3; i++)
+            Part(PrimitiveType.Cone, "Arrow", turn, new Vector3(-0.6f - i * 0.55f, 0.33f, 0), new Vector3(0.3f, 0.02f, 0.3f), ArtPalette.Green, new Vector3(0, 0, 90));
+        return turn;
+    }
+
+    /// <summary>A wall along x with a door in it; returns the door's animator.</summary>
+    public static Animator WallWithDoor(Transform parent, Vector3 doorAt, float yaw)
+    {
+        var root = Group("Wall", parent, doorAt, new Vector3(0, yaw, 0));
+        Part(PrimitiveType.Cube, "WallL", root, new Vector3(-3.1f, 1.3f, 0.1f), new Vector3(5f, 2.6f, 0.3f), ArtPalette.Roof);
+        Part(PrimitiveType.Cube, "WallR", root, new Vector3(3.1f, 1.3f, 0.1f), new Vector3(5f, 2.6f, 0.3f), ArtPalette.Roof);
+        Part(PrimitiveType.Cube, "Lintel", root, new Vector3(0, 2.45f, 0.1f), new Vector3(1.2f, 0.3f, 0.3f), ArtPalette.Roof);
+        var door = ArtKit.Door(ArtPalette.Green, root);
+        var animator = door.AddComponent<Animator>();
+        animator.controller = DoorController;
+        return animator;
+    }
+
+    private static AnimatorController? _door;
+    private static AnimatorController? _zuv;
+
+    public static AnimatorController DoorController
+    {
+        get
+        {
+            if (_door is not null) return _door;
+            var c = new AnimatorController("YardDoor").AddTrigger(Game.TRIGGER_OPEN).AddTrigger(Game.TRIGGER_CLOSE);
+            c.AddState("Shut");
+            c.AddState("Open", new AnimationClip("DoorOpen").AddLocalEuler("Hinge", y: AnimationCurve.EaseInOut(0f, 0f, 0.4f, -100f)));
+            c.AddState("Close", new AnimationClip("DoorClose").AddLocalEuler("Hinge", y: AnimationCurve.EaseInOut(0f, -100f, 0.4f, 0f)));
+            c.AddTransition("Shut", "Open").When(Game.TRIGGER_OPEN);
+            c.AddTransition("Open", "Close").When(Game.TRIGGER_CLOSE);
+            return _door = c;
+        }
+    }
+
+    /// <summary>"win" makes Zuv bounce on the spot, "run" trots him along.</summary>
+    public static AnimatorController ZuvController
+    {
+        get
+        {
+            if (_zuv is not null) return _zuv;
+            var c = new AnimatorController("ZuvSend").AddTrigger(Game.TRIGGER_WIN).AddTrigger(Game.TRIGGER_RUN);
+            c.AddState("Idle");
+            var hop = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.3f, 0.12f), new Keyframe(0.6f, 0f));
+            c.AddState("Happy", new AnimationClip("Hop", loop: true).AddLocalPosition("Figure", y: hop));
+            var step = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.12f, 0.08f), new Keyframe(0.24f, 0f));
+            c.AddState("Run", new AnimationClip("Trot", loop: true).AddLocalPosition("Figure", y: step));
+            c.AddAnyStateTransition("Happy").When(Game.TRIGGER_WIN);
+            c.AddAnyStateTransition("Run").When(Game.TRIGGER_RUN);
+            return _zuv = c;
+        }
+    }
+}
