@@ -7,7 +7,9 @@ namespace BadLuckGame;
 /// <summary>The walk level's figures: the path, a crate, a waddling duck, the big green button and what waits at the end.</summary>
 public static class BadLuckProps
 {
-    public const float DuckReach = 2.4f;
+    public const float DuckReach = 1.9f;
+    /// <summary>Seconds for one crossing of the path.</summary>
+    public const float Stroke = 0.6f;
 
     public static void Path(Transform parent, float fromX, float toX)
     {
@@ -56,10 +58,9 @@ public static class BadLuckProps
         {
             if (_waddle is not null) return _waddle;
             var c = new AnimatorController("Waddle");
-            var across = new AnimationCurve(new Keyframe(0f, -DuckReach), new Keyframe(2f, DuckReach), new Keyframe(4f, -DuckReach));
-            var rock = new AnimationCurve(new Keyframe(0f, -8f), new Keyframe(0.25f, 8f), new Keyframe(0.5f, -8f), new Keyframe(0.75f, 8f), new Keyframe(1f, -8f),
-                new Keyframe(1.25f, 8f), new Keyframe(1.5f, -8f), new Keyframe(1.75f, 8f), new Keyframe(2f, -8f), new Keyframe(2.25f, 8f), new Keyframe(2.5f, -8f),
-                new Keyframe(2.75f, 8f), new Keyframe(3f, -8f), new Keyframe(3.25f, 8f), new Keyframe(3.5f, -8f), new Keyframe(3.75f, 8f), new Keyframe(4f, -8f));
+            // Quick enough that Zuv can never slip past it while it runs: it is out of the path only at each end.
+            var across = new AnimationCurve(new Keyframe(0f, -DuckReach), new Keyframe(Stroke, DuckReach), new Keyframe(2f * Stroke, -DuckReach));
+            var rock = new AnimationCurve(new Keyframe(0f, -8f), new Keyframe(Stroke / 2f, 8f), new Keyframe(Stroke, -8f), new Keyframe(1.5f * Stroke, 8f), new Keyframe(2f * Stroke, -8f));
             c.AddState("Waddle", new AnimationClip("Waddle", loop: true).AddLocalPosition("Body", z: across).AddLocalEuler("Body", z: rock));
             return _waddle = c;
         }

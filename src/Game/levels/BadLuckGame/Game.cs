@@ -34,7 +34,7 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
 
     public void OnDrag()
     {
-        var p = PointerWorld.CameraOrMain(_cam);
+        var p = PointerWorld.OnCameraPlane(_cam ? _cam : Camera.main);
         if (vStarPos != Vector3.Zero && tfMove)
         {
             var local = tfMove!.localPosition;

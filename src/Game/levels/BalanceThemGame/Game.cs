@@ -67,7 +67,7 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
 
     // A touch that came before the view finished loading has already started the run: the view
     // must not keep showing the "drag" hint over it.
-    private void OnHUDLoaded(UIView? view)
+    internal void OnHUDLoaded(UIView? view)
     {
         hud = view as HUD;
         if (hud && state != State.IDLE && state != State.NONE)

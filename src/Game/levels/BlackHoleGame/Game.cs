@@ -25,10 +25,15 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
 
     public override void BeginGame(bool isRefresh)
     {
-        // The scene sets the root after creation; count then, and say so when there is none.
+        // The scene sets the root after creation, so count again now.
         if (itemRoot) numItems = itemRoot!.transform.childCount;
-        else if (blackHole) Logger.Error("No itemRoot: nothing to swallow, so the level cannot be won", TAG);
         base.BeginGame(isRefresh);
+        if (itemRoot || !blackHole) return;
+        // Without the root the things to swallow are the ones registered, so the level stays winnable.
+        numItems = 0;
+        foreach (var item in gameItems!)
+            if (item is PullObject) numItems++;
+        Logger.Error("No itemRoot; counting the " + numItems + " registered things instead", TAG);
     }
 
     /// <summary>Each physics step: the hole swallows what is inside its reach and pulls the rest.</summary>

@@ -57,11 +57,11 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
         if (Input.GetMouseButtonDown(0))
         {
             isDown = true;
-            lastPos = PointerWorld.CameraOrMain(_camera);
+            lastPos = PointerWorld.OnCameraPlane(_camera ? _camera : Camera.main);
         }
         if (Input.GetMouseButtonUp(0)) isDown = false;
         if (!isDown || !tfMoving) return;
-        var p = PointerWorld.CameraOrMain(_camera);
+        var p = PointerWorld.OnCameraPlane(_camera ? _camera : Camera.main);
         var next = tfMoving!.position + (p - lastPos);
         next.X = Math.Clamp(next.X, -0.7f, 4f);
         next.Y = Math.Clamp(next.Y, 0.7f, 7f);
