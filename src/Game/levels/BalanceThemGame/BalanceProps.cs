@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zuv.Engine;
-using static BaseGame.InterimStage;
+using BaseGame;
+using Vornix;
 
 namespace BalanceThemGame;
 
@@ -13,25 +14,25 @@ public static class BalanceProps
     public static readonly Color[] BlockColours = { ArtPalette.Red, ArtPalette.Blue, ArtPalette.Green, ArtPalette.Purple };
 
     /// <summary>Zuv carrying a flat tray: the tray is a kinematic body, so the drag moves it through the physics.</summary>
-    public static Character Carrier(Transform parent, Vector3 at)
+    public static Character Carrier(LevelStage s, Transform parent, Vector3 at)
     {
-        var root = Group("Carrier", parent, at);
+        var root = s.Group("Carrier", parent, at);
         ArtKit.Zuv(root);
-        Part(PrimitiveType.Cylinder, "Cushion", root, new Vector3(0, 1.72f, 0), new Vector3(0.5f, 0.05f, 0.5f), ArtPalette.Cream);
-        Part(PrimitiveType.Cube, "Tray", root, new Vector3(0, TrayTop - 0.05f, 0), new Vector3(1.3f, 0.1f, 0.8f), ArtPalette.Wood);
-        Part(PrimitiveType.Cube, "RimL", root, new Vector3(-0.62f, TrayTop + 0.02f, 0), new Vector3(0.06f, 0.06f, 0.8f), ArtPalette.WoodDark);
-        Part(PrimitiveType.Cube, "RimR", root, new Vector3(0.62f, TrayTop + 0.02f, 0), new Vector3(0.06f, 0.06f, 0.8f), ArtPalette.WoodDark);
-        Body(root.gameObject, kinematic: true);
-        Box(root.gameObject, new Vector3(0, TrayTop - 0.05f, 0), new Vector3(1.3f, 0.1f, 0.8f));
+        s.Part(PrimitiveType.Cylinder, "Cushion", root, new Vector3(0, 1.72f, 0), new Vector3(0.5f, 0.05f, 0.5f), ArtPalette.Cream);
+        s.Part(PrimitiveType.Cube, "Tray", root, new Vector3(0, TrayTop - 0.05f, 0), new Vector3(1.3f, 0.1f, 0.8f), ArtPalette.Wood);
+        s.Part(PrimitiveType.Cube, "RimL", root, new Vector3(-0.62f, TrayTop + 0.02f, 0), new Vector3(0.06f, 0.06f, 0.8f), ArtPalette.WoodDark);
+        s.Part(PrimitiveType.Cube, "RimR", root, new Vector3(0.62f, TrayTop + 0.02f, 0), new Vector3(0.06f, 0.06f, 0.8f), ArtPalette.WoodDark);
+        Bodies.Add(root.gameObject, kinematic: true);
+        LevelStage.Box(root.gameObject, new Vector3(0, TrayTop - 0.05f, 0), new Vector3(1.3f, 0.1f, 0.8f));
         return root.gameObject.AddComponent<Character>();
     }
 
     /// <summary>A toy block with a dot on its front, a loose body that loses the level on the floor.</summary>
-    public static BalanceItem Block(Transform parent, string name, Vector3 center, Color colour)
+    public static BalanceItem Block(LevelStage s, Transform parent, string name, Vector3 center, Color colour)
     {
-        var go = Part(PrimitiveType.Cube, name, parent, center, new Vector3(BlockSize, BlockSize, BlockSize), colour);
-        Part(PrimitiveType.Cylinder, "Dot", go.transform, new Vector3(0, 0, -0.5f), new Vector3(0.45f, 0.02f, 0.45f), ArtPalette.Cream, new Vector3(90, 0, 0));
-        var body = Body(go, mass: 0.4f);
+        var go = s.Part(PrimitiveType.Cube, name, parent, center, new Vector3(BlockSize, BlockSize, BlockSize), colour);
+        s.Part(PrimitiveType.Cylinder, "Dot", go.transform, new Vector3(0, 0, -0.5f), new Vector3(0.45f, 0.02f, 0.45f), ArtPalette.Cream, new Vector3(90, 0, 0));
+        var body = Bodies.Add(go, mass: 0.4f);
         body.angularDrag = 0.2f;
         go.AddComponent<BoxCollider>();
         return go.AddComponent<BalanceItem>();

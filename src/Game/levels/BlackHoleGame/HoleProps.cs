@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zuv.Engine;
-using static BaseGame.InterimStage;
+using BaseGame;
+using Vornix;
 
 namespace BlackHoleGame;
 
@@ -10,14 +11,14 @@ public static class HoleProps
     public const float TableTop = 2f;
 
     /// <summary>A wide table, 2 high, solid on top and on its legs.</summary>
-    public static void Table(Transform parent, Vector3 at, float width, float depth)
+    public static void Table(LevelStage s, Transform parent, Vector3 at, float width, float depth)
     {
-        var t = Group("Table", parent, at);
-        var top = Part(PrimitiveType.Cube, "Top", t, new Vector3(0, TableTop - 0.1f, 0), new Vector3(width, 0.2f, depth), ArtPalette.Wood);
+        var t = s.Group("Table", parent, at);
+        var top = s.Part(PrimitiveType.Cube, "Top", t, new Vector3(0, TableTop - 0.1f, 0), new Vector3(width, 0.2f, depth), ArtPalette.Wood);
         top.AddComponent<BoxCollider>();
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
         {
-            var leg = Part(PrimitiveType.Cylinder, "Leg", t, new Vector3(x * (width / 2f - 0.25f), (TableTop - 0.2f) / 2f, z * (depth / 2f - 0.25f)),
+            var leg = s.Part(PrimitiveType.Cylinder, "Leg", t, new Vector3(x * (width / 2f - 0.25f), (TableTop - 0.2f) / 2f, z * (depth / 2f - 0.25f)),
                 new Vector3(0.22f, (TableTop - 0.2f) / 2f, 0.22f), ArtPalette.WoodDark);
             leg.AddComponent<CapsuleCollider>();
         }
@@ -25,12 +26,12 @@ public static class HoleProps
     }
 
     /// <summary>A round fruit: a ball body with a leaf or stem on top.</summary>
-    public static PullObject Fruit(Transform parent, string name, Vector3 at, float radius, Color colour)
+    public static PullObject Fruit(LevelStage s, Transform parent, string name, Vector3 at, float radius, Color colour)
     {
-        var go = Part(PrimitiveType.Sphere, name, parent, at, new Vector3(radius * 2f, radius * 2f, radius * 2f), colour);
-        Part(PrimitiveType.Cylinder, "Stem", go.transform, new Vector3(0, 0.5f, 0), new Vector3(0.08f, 0.12f, 0.08f), ArtPalette.WoodDark);
-        Part(PrimitiveType.Sphere, "Leaf", go.transform, new Vector3(0.12f, 0.52f, 0), new Vector3(0.22f, 0.06f, 0.12f), ArtPalette.Green, new Vector3(0, 0, 20));
-        var body = Body(go, mass: 0.3f);
+        var go = s.Part(PrimitiveType.Sphere, name, parent, at, new Vector3(radius * 2f, radius * 2f, radius * 2f), colour);
+        s.Part(PrimitiveType.Cylinder, "Stem", go.transform, new Vector3(0, 0.5f, 0), new Vector3(0.08f, 0.12f, 0.08f), ArtPalette.WoodDark);
+        s.Part(PrimitiveType.Sphere, "Leaf", go.transform, new Vector3(0.12f, 0.52f, 0), new Vector3(0.22f, 0.06f, 0.12f), ArtPalette.Green, new Vector3(0, 0, 20));
+        var body = Bodies.Add(go, mass: 0.3f);
         body.drag = 0.3f;
         body.angularDrag = 0.5f;
         go.AddComponent<SphereCollider>();
@@ -41,27 +42,27 @@ public static class HoleProps
     /// The black hole, lying flat: a dark disc in a purple swirl. Its grab collider is a flat trigger
     /// on the "Character" layer, so nothing bumps into it and only a press on it grabs it.
     /// </summary>
-    public static BlackHole BlackHole(Transform parent, Vector3 at)
+    public static BlackHole BlackHole(LevelStage s, Transform parent, Vector3 at)
     {
-        var root = Group("BlackHole", parent, at);
+        var root = s.Group("BlackHole", parent, at);
         root.gameObject.layer = LayerMask.NameToLayer("Character");
-        Part(PrimitiveType.Cylinder, "Glow", root, new Vector3(0, 0.01f, 0), new Vector3(1.5f, 0.01f, 1.5f), ArtPalette.Purple);
-        Part(PrimitiveType.Torus, "Swirl", root, new Vector3(0, 0.03f, 0), new Vector3(0.62f, 0.3f, 0.62f), ArtPalette.Pink);
-        Part(PrimitiveType.Cylinder, "Void", root, new Vector3(0, 0.04f, 0), new Vector3(1.05f, 0.01f, 1.05f), ArtPalette.Screen);
-        Box(root.gameObject, new Vector3(0, 0.05f, 0), new Vector3(1.6f, 0.1f, 1.6f), trigger: true);
+        s.Part(PrimitiveType.Cylinder, "Glow", root, new Vector3(0, 0.01f, 0), new Vector3(1.5f, 0.01f, 1.5f), ArtPalette.Purple);
+        s.Part(PrimitiveType.Torus, "Swirl", root, new Vector3(0, 0.03f, 0), new Vector3(0.62f, 0.3f, 0.62f), ArtPalette.Pink);
+        s.Part(PrimitiveType.Cylinder, "Void", root, new Vector3(0, 0.04f, 0), new Vector3(1.05f, 0.01f, 1.05f), ArtPalette.Screen);
+        LevelStage.Box(root.gameObject, new Vector3(0, 0.05f, 0), new Vector3(1.6f, 0.1f, 1.6f), trigger: true);
         return root.gameObject.AddComponent<BlackHole>();
     }
 
     /// <summary>The white hole, standing up towards the camera: a bright disc in cream rings.</summary>
-    public static WhiteHole WhiteHole(Transform parent, Vector3 at)
+    public static WhiteHole WhiteHole(LevelStage s, Transform parent, Vector3 at)
     {
-        var root = Group("WhiteHole", parent, at);
-        Part(PrimitiveType.Cylinder, "Halo", root, Vector3.Zero, new Vector3(2.2f, 0.02f, 2.2f), ArtPalette.Cream, new Vector3(-90, 0, 0));
-        Part(PrimitiveType.Torus, "RingOuter", root, new Vector3(0, 0, -0.03f), new Vector3(0.9f, 0.4f, 0.9f), ArtPalette.Blue, new Vector3(-90, 0, 0));
-        Part(PrimitiveType.Torus, "RingInner", root, new Vector3(0, 0, -0.05f), new Vector3(0.55f, 0.4f, 0.55f), ArtPalette.Pink, new Vector3(-90, 0, 0));
-        var core = Part(PrimitiveType.Cylinder, "Core", root, new Vector3(0, 0, -0.06f), new Vector3(0.8f, 0.02f, 0.8f), ArtPalette.EyeWhite, new Vector3(-90, 0, 0));
+        var root = s.Group("WhiteHole", parent, at);
+        s.Part(PrimitiveType.Cylinder, "Halo", root, Vector3.Zero, new Vector3(2.2f, 0.02f, 2.2f), ArtPalette.Cream, new Vector3(-90, 0, 0));
+        s.Part(PrimitiveType.Torus, "RingOuter", root, new Vector3(0, 0, -0.03f), new Vector3(0.9f, 0.4f, 0.9f), ArtPalette.Blue, new Vector3(-90, 0, 0));
+        s.Part(PrimitiveType.Torus, "RingInner", root, new Vector3(0, 0, -0.05f), new Vector3(0.55f, 0.4f, 0.55f), ArtPalette.Pink, new Vector3(-90, 0, 0));
+        var core = s.Part(PrimitiveType.Cylinder, "Core", root, new Vector3(0, 0, -0.06f), new Vector3(0.8f, 0.02f, 0.8f), ArtPalette.EyeWhite, new Vector3(-90, 0, 0));
         core.GetComponent<MeshRenderer>()!.sharedMaterial = ArtPalette.Flat(ArtPalette.EyeWhite);
-        Box(root.gameObject, Vector3.Zero, new Vector3(2.2f, 2.2f, 0.3f), trigger: true);
+        LevelStage.Box(root.gameObject, Vector3.Zero, new Vector3(2.2f, 2.2f, 0.3f), trigger: true);
         return root.gameObject.AddComponent<WhiteHole>();
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Vornix;
 using Zuv.Engine;
 
 namespace PipeGame;

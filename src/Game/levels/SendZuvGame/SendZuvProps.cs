@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zuv.Engine;
-using static BaseGame.InterimStage;
+using BaseGame;
+using Vornix;
 
 namespace SendZuvGame;
 
@@ -10,25 +11,25 @@ public static class SendZuvProps
     public const float TableRadius = 2.2f;
 
     /// <summary>The round platform; its path runs from the middle out along its local -x.</summary>
-    public static Transform Turntable(Transform parent, Vector3 at)
+    public static Transform Turntable(LevelStage s, Transform parent, Vector3 at)
     {
-        var root = Group("Turntable", parent, at);
-        Part(PrimitiveType.Cylinder, "Base", root, new Vector3(0, 0.1f, 0), new Vector3(TableRadius * 2f + 0.2f, 0.1f, TableRadius * 2f + 0.2f), ArtPalette.WoodDark);
-        var turn = Group("Platform", root, Vector3.Zero);
-        Part(PrimitiveType.Cylinder, "Top", turn, new Vector3(0, 0.25f, 0), new Vector3(TableRadius * 2f, 0.05f, TableRadius * 2f), ArtPalette.Wood);
-        Part(PrimitiveType.Cube, "Path", turn, new Vector3(-TableRadius / 2f, 0.31f, 0), new Vector3(TableRadius, 0.02f, 0.9f), ArtPalette.Cream);
+        var root = s.Group("Turntable", parent, at);
+        s.Part(PrimitiveType.Cylinder, "Base", root, new Vector3(0, 0.1f, 0), new Vector3(TableRadius * 2f + 0.2f, 0.1f, TableRadius * 2f + 0.2f), ArtPalette.WoodDark);
+        var turn = s.Group("Platform", root, Vector3.Zero);
+        s.Part(PrimitiveType.Cylinder, "Top", turn, new Vector3(0, 0.25f, 0), new Vector3(TableRadius * 2f, 0.05f, TableRadius * 2f), ArtPalette.Wood);
+        s.Part(PrimitiveType.Cube, "Path", turn, new Vector3(-TableRadius / 2f, 0.31f, 0), new Vector3(TableRadius, 0.02f, 0.9f), ArtPalette.Cream);
         for (int i = 0; i < 3; i++)
-            Part(PrimitiveType.Cone, "Arrow", turn, new Vector3(-0.6f - i * 0.55f, 0.33f, 0), new Vector3(0.3f, 0.02f, 0.3f), ArtPalette.Green, new Vector3(0, 0, 90));
+            s.Part(PrimitiveType.Cone, "Arrow", turn, new Vector3(-0.6f - i * 0.55f, 0.33f, 0), new Vector3(0.3f, 0.02f, 0.3f), ArtPalette.Green, new Vector3(0, 0, 90));
         return turn;
     }
 
     /// <summary>A wall along x with a door in it; returns the door's animator.</summary>
-    public static Animator WallWithDoor(Transform parent, Vector3 doorAt, float yaw)
+    public static Animator WallWithDoor(LevelStage s, Transform parent, Vector3 doorAt, float yaw)
     {
-        var root = Group("Wall", parent, doorAt, new Vector3(0, yaw, 0));
-        Part(PrimitiveType.Cube, "WallL", root, new Vector3(-3.1f, 1.3f, 0.1f), new Vector3(5f, 2.6f, 0.3f), ArtPalette.Roof);
-        Part(PrimitiveType.Cube, "WallR", root, new Vector3(3.1f, 1.3f, 0.1f), new Vector3(5f, 2.6f, 0.3f), ArtPalette.Roof);
-        Part(PrimitiveType.Cube, "Lintel", root, new Vector3(0, 2.45f, 0.1f), new Vector3(1.2f, 0.3f, 0.3f), ArtPalette.Roof);
+        var root = s.Group("Wall", parent, doorAt, new Vector3(0, yaw, 0));
+        s.Part(PrimitiveType.Cube, "WallL", root, new Vector3(-3.1f, 1.3f, 0.1f), new Vector3(5f, 2.6f, 0.3f), ArtPalette.Roof);
+        s.Part(PrimitiveType.Cube, "WallR", root, new Vector3(3.1f, 1.3f, 0.1f), new Vector3(5f, 2.6f, 0.3f), ArtPalette.Roof);
+        s.Part(PrimitiveType.Cube, "Lintel", root, new Vector3(0, 2.45f, 0.1f), new Vector3(1.2f, 0.3f, 0.3f), ArtPalette.Roof);
         var door = ArtKit.Door(ArtPalette.Green, root);
         var animator = door.AddComponent<Animator>();
         animator.controller = DoorController;

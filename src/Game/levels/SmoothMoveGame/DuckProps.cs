@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zuv.Engine;
-using static BaseGame.InterimStage;
+using BaseGame;
+using Vornix;
 
 namespace SmoothMoveGame;
 
@@ -11,19 +12,19 @@ public static class DuckProps
     public const float BoneLength = 0.55f;
 
     /// <summary>A wobbly duck on a round base; every bone carries a trigger that reports to the duck.</summary>
-    public static DuckItem Duck(Transform parent, string name, Vector3 at, Color body)
+    public static DuckItem Duck(LevelStage s, Transform parent, string name, Vector3 at, Color body)
     {
-        var root = Group(name, parent, at);
-        Part(PrimitiveType.Cylinder, "Base", root, new Vector3(0, 0.08f, 0), new Vector3(0.9f, 0.08f, 0.9f), ArtPalette.WoodDark);
+        var root = s.Group(name, parent, at);
+        s.Part(PrimitiveType.Cylinder, "Base", root, new Vector3(0, 0.08f, 0), new Vector3(0.9f, 0.08f, 0.9f), ArtPalette.WoodDark);
         ArtKit.ContactShadow(root, 0.5f);
         var bones = new Transform[Bones];
         Transform link = root;
         for (int i = 0; i < Bones; i++)
         {
-            var bone = Group("Bone" + i, link, new Vector3(0, i == 0 ? 0.16f : BoneLength, 0));
+            var bone = s.Group("Bone" + i, link, new Vector3(0, i == 0 ? 0.16f : BoneLength, 0));
             float w = i == 0 ? 0.7f : 0.44f;
-            Part(PrimitiveType.Capsule, "Segment", bone, new Vector3(0, BoneLength / 2f, 0), new Vector3(w, BoneLength * 0.6f, w * 0.9f), body);
-            Body(bone.gameObject, kinematic: true);
+            s.Part(PrimitiveType.Capsule, "Segment", bone, new Vector3(0, BoneLength / 2f, 0), new Vector3(w, BoneLength * 0.6f, w * 0.9f), body);
+            Bodies.Add(bone.gameObject, kinematic: true);
             var c = bone.gameObject.AddComponent<CapsuleCollider>();
             c.center = new Vector3(0, BoneLength / 2f, 0);
             c.radius = w / 2f;
@@ -32,12 +33,12 @@ public static class DuckProps
             bones[i] = bone;
             link = bone;
         }
-        var head = Group("Head", link, new Vector3(0, BoneLength + 0.2f, 0));
-        Part(PrimitiveType.Sphere, "Skull", head, Vector3.Zero, new Vector3(0.6f, 0.56f, 0.56f), body);
-        Part(PrimitiveType.Cone, "Beak", head, new Vector3(0, -0.04f, -0.36f), new Vector3(0.2f, 0.26f, 0.2f), ArtPalette.Red, new Vector3(-90, 0, 0));
-        Part(PrimitiveType.Sphere, "EyeL", head, new Vector3(-0.13f, 0.08f, -0.24f), new Vector3(0.1f, 0.12f, 0.06f), ArtPalette.Pupil);
-        Part(PrimitiveType.Sphere, "EyeR", head, new Vector3(0.13f, 0.08f, -0.24f), new Vector3(0.1f, 0.12f, 0.06f), ArtPalette.Pupil);
-        Body(head.gameObject, kinematic: true);
+        var head = s.Group("Head", link, new Vector3(0, BoneLength + 0.2f, 0));
+        s.Part(PrimitiveType.Sphere, "Skull", head, Vector3.Zero, new Vector3(0.6f, 0.56f, 0.56f), body);
+        s.Part(PrimitiveType.Cone, "Beak", head, new Vector3(0, -0.04f, -0.36f), new Vector3(0.2f, 0.26f, 0.2f), ArtPalette.Red, new Vector3(-90, 0, 0));
+        s.Part(PrimitiveType.Sphere, "EyeL", head, new Vector3(-0.13f, 0.08f, -0.24f), new Vector3(0.1f, 0.12f, 0.06f), ArtPalette.Pupil);
+        s.Part(PrimitiveType.Sphere, "EyeR", head, new Vector3(0.13f, 0.08f, -0.24f), new Vector3(0.1f, 0.12f, 0.06f), ArtPalette.Pupil);
+        Bodies.Add(head.gameObject, kinematic: true);
         var skull = head.gameObject.AddComponent<SphereCollider>();
         skull.radius = 0.3f;
         skull.isTrigger = true;
