@@ -62,8 +62,9 @@ public class BalanceTests : LevelSceneFixture
         Assert.Equal(result, State);
         if (result == RunState.LOSE) Assert.True(Played(SoundIDs.SFX_IMPACT_HARD_1, SoundIDs.SFX_IMPACT_HARD_2, SoundIDs.SFX_IMPACT_HARD_3) >= 1);
         else Assert.Equal(_game.timer, _game.ticker);
-        // The world keeps running after the result: 600 steps in all, nothing broken, nothing through the floor.
-        PhysicsWatch.RunSteps(Host, 600);
+        // A won level stays on screen under its result with the world running: 600 steps, nothing
+        // broken, nothing through the floor. A lost one is started again at once, frozen.
+        if (result == RunState.WIN) PhysicsWatch.RunSteps(Host, 600);
         Assert.Empty(watch.faults);
         AssertHostFollowsUp(result);
     }

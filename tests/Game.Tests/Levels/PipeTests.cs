@@ -23,7 +23,7 @@ public class PipeTests : LevelSceneFixture
     {
         { new[] { 1, 2, 1, 1 }, true },
         { new[] { 1, 1, 1, 1 }, false },
-        { new[] { 3, 2, 1, 3 }, true },   // a straight piece the long way round is just as right
+        { new[] { 3, 2, 1, 1 }, true },   // a straight piece turned back to where it was built is just as right
     };
 
     [Theory]

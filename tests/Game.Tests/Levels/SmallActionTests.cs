@@ -21,7 +21,7 @@ public class SmallActionTests : LevelSceneFixture
     {
         var crate = _walk.tfMove!.position;
         Host.PointerDown(ScreenOf(crate));
-        for (int s = 1; s <= 10; s++) Host.PointerMove(ScreenOf(crate + new Vector3(0.18f * s, 0, 0)));
+        for (int s = 1; s <= 10; s++) Host.PointerMove(ScreenOf(crate + new Vector3(0.25f * s, 0, 0)));
         Host.PointerUp();
         Assert.True(_walk.tfMove.localPosition.Z > 1.5f, "the crate is still in the way: " + _walk.tfMove.localPosition);
     }
@@ -33,7 +33,7 @@ public class SmallActionTests : LevelSceneFixture
         Assert.False(Host.Scenes.FindObjectOfType<BadLuckGame.DuckItem>()!._anim!.enabled);
     }
 
-    private void PressGo() => TapWorld(Host.Scenes.FindObjectsOfType<Transform>().Single(t => t.name == "GoButton").position + new Vector3(0, 1.05f, 0));
+    private void PressGo() => TapWorld(_walk.transform.Find("GoButton")!.position + new Vector3(0, 1.05f, 0));
 
     public static TheoryData<string, RunState> WalkTries => new()
     {
@@ -85,6 +85,8 @@ public class SmallActionTests : LevelSceneFixture
         {
             var from = at;
             for (int s = 1; s <= 6; s++) Host.PointerMove(ScreenOf(Vector3.Lerp(from, p, s / 6f)));
+            // A scrubbing hand turns round at each end; the brush is off the germ for a moment there.
+            Host.Step(2);
             at = p;
         }
         Host.PointerUp();
@@ -93,9 +95,8 @@ public class SmallActionTests : LevelSceneFixture
     private void Scrub(CleanTeethGame.DropItem germ, int strokes)
     {
         var g = germ.transform.position with { Z = _teeth.startZ };
-        var brush = _teeth.tfMoving!.position;
-        var moves = new List<Vector3> { brush + (g + new Vector3(-1.1f, 0, 0) - brush) };
-        for (int i = 0; i < strokes; i++) moves.Add(g + new Vector3(i % 2 == 0 ? 1.1f : -1.1f, 0, 0));
+                var moves = new List<Vector3> { g + new Vector3(-1.3f, 0, 0) };
+        for (int i = 0; i < strokes; i++) moves.Add(g + new Vector3(i % 2 == 0 ? 1.3f : -1.3f, 0, 0));
         BrushAlong(moves.ToArray());
         Seconds(0.1f);
     }
@@ -113,7 +114,7 @@ public class SmallActionTests : LevelSceneFixture
         for (int i = 0; i < germs.Count; i++)
         {
             Scrub(germs[i], 3);
-            Assert.Equal(0, germs[i].HP);
+            Assert.True(germs[i].HP == 0, $"germ {i} at {germs[i].transform.position} still has {germs[i].HP}");
             Assert.False(germs[i].rigbody!.isKinematic);
             if (i < germs.Count - 1) Assert.Equal((i + 1) + " / " + germs.Count, hud.scoreText.text);
         }
@@ -183,7 +184,7 @@ public class SmallActionTests : LevelSceneFixture
         _sword = Load<SwordLevel>(PutTheSwordGame.SwordScenes.SWORD_1);
         for (int i = 0; i < taps; i++) TapSword(pause);
         Seconds(1.2f);
-        Assert.Equal(wins ? RunState.WIN : RunState.RUNNING, State);
+        Assert.True((wins ? RunState.WIN : RunState.RUNNING) == State, how);
         if (!wins)
         {
             // 12 taps 0.1 s apart span 1.2 s: one tap in each half second counted.
@@ -224,7 +225,7 @@ public class SmallActionTests : LevelSceneFixture
     /// <summary>Waits for the crowd to start swaying and says which way (1 right, -1 left).</summary>
     private float WaitForTheSway()
     {
-        Assert.True(Host.StepUntil(() => _dodge.ListDucks[0].dodgeSide != 1f, 200), "the crowd never swayed");
+        Assert.True(Host.StepUntil(() => _dodge.ListDucks[0].dodgeSide != 0f, 200), "the crowd never swayed");
         return MathF.Sign(_dodge.ListDucks[0].dodgeSide);
     }
 

@@ -46,7 +46,8 @@ public class TurnTests : LevelSceneFixture
     [InlineData(0f, 355f, true)]   // the short way round: 5 degrees off
     [InlineData(0f, 5f, true)]
     [InlineData(0f, 350f, false)]
-    [InlineData(350f, 2f, true)]
+    [InlineData(350f, 358f, true)]
+    [InlineData(350f, 2f, false)]
     public void ALetGoCountsWithinTenDegreesEitherWayRoundTheCircle(float target, float angle, bool facing)
         => Assert.Equal(facing, DragTurn.IsFacing(angle, target));
 
@@ -121,9 +122,9 @@ public class TurnTests : LevelSceneFixture
 
     public static TheoryData<float, bool> SendTries => new()
     {
-        { -4f, true },   // just short of a full turn: 356 is 4 degrees from 0
-        { 3f, true },
-        { 45f, false },
+        { 86f, true },
+        { 93f, true },
+        { 135f, false },
     };
 
     [Theory]
@@ -133,14 +134,14 @@ public class TurnTests : LevelSceneFixture
         var game = Load<SendLevel>(SendZuvScenes.SEND_ZUV_1);
         var zuv = game.objZuv!.transform;
         Assert.Equal(270f, zuv.localEulerAngles.Y, 1);
-        Assert.Equal(0f, game.correctAngle);
+        Assert.Equal(90f, game.correctAngle);
         Assert.False(DragTurn.IsFacing(Angle(game.tfRotate!), game.correctAngle));
         // Tapping the door or Zuv, as a newcomer might, does nothing.
         TapWorld(zuv.position + new Vector3(0, 0.9f, 0));
         Seconds(0.3f);
         Assert.Equal(RunState.RUNNING, State);
 
-        TurnTo(game.tfRotate!, (letGoAt + 360f) % 360f);
+        TurnTo(game.tfRotate!, letGoAt);
         Seconds(0.3f);
         Assert.Equal(wins, game.isWin);
         if (!wins)

@@ -52,6 +52,22 @@ public static class BadLuckProps
     }
 
     private static AnimatorController? _waddle;
+    private static AnimatorController? _zuv;
+
+    /// <summary>"wait": Zuv stops with a start, a little hop on the spot.</summary>
+    public static AnimatorController ZuvController
+    {
+        get
+        {
+            if (_zuv is not null) return _zuv;
+            var c = new AnimatorController("ZuvWalk").AddTrigger(Game.TRIGGER_WAIT);
+            c.AddState("Idle");
+            var hop = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.15f, 0.3f), new Keyframe(0.35f, 0f));
+            c.AddState("Wait", new AnimationClip("Startle").AddLocalPosition("Figure", y: hop));
+            c.AddAnyStateTransition("Wait").When(Game.TRIGGER_WAIT);
+            return _zuv = c;
+        }
+    }
 
     private static AnimatorController Waddle
     {

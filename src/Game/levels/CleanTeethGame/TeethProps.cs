@@ -8,7 +8,7 @@ namespace CleanTeethGame;
 /// <summary>The brushing level's figures: Zuv's wide-open mouth seen close up, the brush and the germs.</summary>
 public static class TeethProps
 {
-    public const float TeethZ = 7.8f;
+    public const float TeethZ = 0.3f;
 
     /// <summary>Lips, the dark mouth and two rows of teeth between x = -0.7 and 4, y = 0.7 and 7.</summary>
     public static void Mouth(LevelStage s, Transform parent)
@@ -36,7 +36,7 @@ public static class TeethProps
     public static Transform Brush(LevelStage s, Transform parent, Vector3 at)
     {
         var root = s.Group("Brush", parent, at);
-        s.Part(PrimitiveType.Cylinder, "Handle", root, new Vector3(1.6f, -1.4f, -0.3f), new Vector3(0.32f, 1.7f, 0.32f), ArtPalette.Blue, new Vector3(0, 0, 50));
+        s.Part(PrimitiveType.Cylinder, "Handle", root, new Vector3(0.45f, -1.55f, -0.3f), new Vector3(0.32f, 1.6f, 0.32f), ArtPalette.Blue, new Vector3(0, 0, 16));
         s.Part(PrimitiveType.Cube, "Head", root, new Vector3(0, 0, -0.25f), new Vector3(1.1f, 0.5f, 0.3f), ArtPalette.Blue);
         s.Part(PrimitiveType.Cube, "Bristles", root, new Vector3(0, 0, 0), new Vector3(1f, 0.42f, 0.3f), ArtPalette.Cream);
         Bodies.Add(root.gameObject, kinematic: true);

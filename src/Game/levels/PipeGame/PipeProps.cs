@@ -47,10 +47,10 @@ public static class PipeProps
         s.Part(PrimitiveType.Cylinder, "Collar", parent, side * (Cell / 2f - 0.08f) + new Vector3(0, PipeY, 0), new Vector3(0.46f, 0.06f, 0.46f), PipeColour, euler);
     }
 
-    /// <summary>The water barrel with its tap, feeding the first tile from the west.</summary>
-    public static void Source(LevelStage s, Transform parent, Vector3 at)
+    /// <summary>The water barrel with its tap, its spout along its own +x.</summary>
+    public static void Source(LevelStage s, Transform parent, Vector3 at, float yaw = 0f)
     {
-        var root = s.Group("Source", parent, at);
+        var root = s.Group("Source", parent, at, new Vector3(0, yaw, 0));
         s.Part(PrimitiveType.Cylinder, "Barrel", root, new Vector3(-0.2f, 0.7f, 0), new Vector3(1f, 0.7f, 1f), ArtPalette.Blue);
         s.Part(PrimitiveType.Cylinder, "Hoop", root, new Vector3(-0.2f, 1.1f, 0), new Vector3(1.04f, 0.05f, 1.04f), ArtPalette.WoodDark);
         s.Part(PrimitiveType.Cylinder, "Spout", root, new Vector3(0.45f, PipeY, 0), new Vector3(0.36f, 0.3f, 0.36f), PipeColour, new Vector3(0, 0, 90));
@@ -67,9 +67,9 @@ public static class PipeProps
     }
 
     /// <summary>The flower pot at the end of the chain: its inlet (tinted at the end), a sad bud, the spray and the flower (both hidden).</summary>
-    public static (GameObject inlet, GameObject flower, GameObject spray, GameObject bud) Pot(LevelStage s, Transform parent, Vector3 at)
+    public static (GameObject inlet, GameObject flower, GameObject spray, GameObject bud) Pot(LevelStage s, Transform parent, Vector3 at, float yaw = 0f)
     {
-        var root = s.Group("Pot", parent, at);
+        var root = s.Group("Pot", parent, at, new Vector3(0, yaw, 0));
         var inlet = s.Part(PrimitiveType.Cylinder, "Inlet", root, new Vector3(-0.5f, PipeY, 0), new Vector3(0.36f, 0.3f, 0.36f), PipeColour, new Vector3(0, 0, 90));
         s.Part(PrimitiveType.Cylinder, "Pot", root, new Vector3(0.2f, 0.45f, 0), new Vector3(0.9f, 0.45f, 0.9f), ArtPalette.Roof);
         s.Part(PrimitiveType.Cylinder, "Soil", root, new Vector3(0.2f, 0.91f, 0), new Vector3(0.8f, 0.02f, 0.8f), ArtPalette.WoodDark);

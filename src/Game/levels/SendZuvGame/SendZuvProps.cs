@@ -8,7 +8,7 @@ namespace SendZuvGame;
 /// <summary>The send-Zuv level's figures: a turntable with a path painted on it, the yard wall and its door.</summary>
 public static class SendZuvProps
 {
-    public const float TableRadius = 2.2f;
+    public const float TableRadius = 1.7f;
 
     /// <summary>The round platform; its path runs from the middle out along its local -x.</summary>
     public static Transform Turntable(LevelStage s, Transform parent, Vector3 at)
