@@ -19,7 +19,7 @@ public static class BadLuckScenes
 
     public static void BuildBadLuck1(Scene scene)
     {
-        var stage = new LevelStage(new Vector3(0, 8.4f, -11.8f), lookAt: new Vector3(0, 0.2f, 0.4f), fieldOfView: 42f);
+        var stage = new LevelStage(new Vector3(0, 11.5f, -10.5f), lookAt: new Vector3(0, 0, 0.9f), fieldOfView: 42f);
         var floor = stage.Floor(30, 30, new Vector3(0, 0, 4f), ArtPalette.Green);
         floor.layer = LayerMask.NameToLayer("Floor");
         LevelStage.Box(floor, new Vector3(0, -0.5f, 0), new Vector3(10f, 1f, 10f));
@@ -52,10 +52,12 @@ public static class BadLuckScenes
         var (duck, body) = BadLuckProps.Duck(stage, lane, Vector3.Zero);
         LevelStage.OnTap(body, duck.OnTapMe);
 
-        game.objPoop = BadLuckProps.Poop(stage, path, new Vector3(Game.WALK_TO_X + 0.3f, 0, 0.25f));
-        var go = BadLuckProps.GoButton(stage, stage.root, new Vector3(1.7f, 0, -3.3f));
+        // Just where his next step lands, in full view of the closing shot.
+        game.objPoop = BadLuckProps.Poop(stage, path, new Vector3(Game.WALK_TO_X - 0.75f, 0, 0.3f));
+        game.objPoop.transform.localScale = new Vector3(1.5f, 1.5f, 1.5f);
+        var go = BadLuckProps.GoButton(stage, stage.root, new Vector3(-1.7f, 0, -3.3f));
         LevelStage.OnTap(go, game.OnMove);
-        var label = stage.FittedLabel("GoLabel", go.transform, new Vector3(0, 1.1f, -0.45f), LevelStage.Text(GO_ID), 0.013f, ArtPalette.TextOutline, 0.75f);
-        label.transform.localRotation = Mathf.Euler(20, 0, 0);
+        var label = stage.FittedLabel("GoLabel", go.transform, new Vector3(0, 1.2f, -0.3f), LevelStage.Text(GO_ID), 0.2f, ArtPalette.TextOutline, 0.7f);
+        label.transform.localRotation = Mathf.Euler(40, 0, 0);
     }
 }

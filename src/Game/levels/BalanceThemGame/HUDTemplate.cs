@@ -24,9 +24,10 @@ public static class HUDTemplate
         tuto.raycastTarget = false;
         var arrowL = UIKit.Picture("ArrowL", tuto.transform, Icons.Arrow, new Vector2(70, 70));
         arrowL.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(70, 70), new Vector2(60, 0));
-        arrowL.rectTransform.localScale = new Vector3(-1f, 1f, 1f);
+        arrowL.rectTransform.localRotation = Mathf.Euler(0, 0, -90);
         var arrowR = UIKit.Picture("ArrowR", tuto.transform, Icons.Arrow, new Vector2(70, 70));
         arrowR.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(70, 70), new Vector2(-60, 0));
+        arrowR.rectTransform.localRotation = Mathf.Euler(0, 0, 90);
         var label = UIKit.LocalizedLabel("Text", tuto.transform, TUTO_ID, UIStyle.BodySize, UIStyle.Text);
         label.rectTransform.Stretch(110, 10, 110, 10);
         view.Tuto = tuto.transform.parent!.gameObject;

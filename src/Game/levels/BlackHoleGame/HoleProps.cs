@@ -47,8 +47,9 @@ public static class HoleProps
         var root = s.Group("BlackHole", parent, at);
         root.gameObject.layer = LayerMask.NameToLayer("Character");
         s.Part(PrimitiveType.Cylinder, "Glow", root, new Vector3(0, 0.01f, 0), new Vector3(1.5f, 0.01f, 1.5f), ArtPalette.Purple);
-        s.Part(PrimitiveType.Torus, "Swirl", root, new Vector3(0, 0.03f, 0), new Vector3(0.62f, 0.3f, 0.62f), ArtPalette.Pink);
-        s.Part(PrimitiveType.Cylinder, "Void", root, new Vector3(0, 0.04f, 0), new Vector3(1.05f, 0.01f, 1.05f), ArtPalette.Screen);
+        s.Part(PrimitiveType.Torus, "Swirl", root, new Vector3(0, 0.02f, 0), new Vector3(0.66f, 0.15f, 0.66f), ArtPalette.Pink);
+        var hole = s.Part(PrimitiveType.Cylinder, "Void", root, new Vector3(0, 0.06f, 0), new Vector3(0.95f, 0.01f, 0.95f), ArtPalette.Pupil);
+        hole.GetComponent<MeshRenderer>()!.sharedMaterial = ArtPalette.Flat(ArtPalette.Pupil);
         LevelStage.Box(root.gameObject, new Vector3(0, 0.05f, 0), new Vector3(1.6f, 0.1f, 1.6f), trigger: true);
         return root.gameObject.AddComponent<BlackHole>();
     }

@@ -18,10 +18,14 @@ public sealed class DropItem : GameItem, ITriggerHandler, ICollisionHandler
     protected override void Awake()
     {
         rigbody = GetComponent<Rigidbody>();
-        var renderer = GetComponentInChildren<MeshRenderer>();
+        var renderer = GetComponent<MeshRenderer>();
         if (renderer is null) return;
+        var shared = renderer.sharedMaterial;
         material = renderer.material;
         material.color = Tints[Colours.Next(Tints.Length)];
+        // Its parts in the same colour (spikes, bumps) take the new one too.
+        foreach (var part in GetComponentsInChildren<MeshRenderer>())
+            if (part != renderer && ReferenceEquals(part.sharedMaterial, shared)) part.sharedMaterial = material;
     }
 
     public void OnTriggerEnter(Collider other)

@@ -17,7 +17,8 @@ public static class TeethProps
         s.Part(PrimitiveType.Cube, "Face", root, new Vector3(1.65f, 3.85f, TeethZ + 1.2f), new Vector3(14f, 14f, 0.2f), ArtPalette.Zuv);
         s.Part(PrimitiveType.Sphere, "Inside", root, new Vector3(1.65f, 3.85f, TeethZ + 1f), new Vector3(7.4f, 7.6f, 0.6f), ArtPalette.Screen);
         s.Part(PrimitiveType.Sphere, "Tongue", root, new Vector3(1.65f, 2.6f, TeethZ + 0.7f), new Vector3(3.6f, 1.6f, 0.4f), ArtPalette.Pink);
-        s.Part(PrimitiveType.Torus, "Lips", root, new Vector3(1.65f, 3.85f, TeethZ + 0.6f), new Vector3(4.1f, 1.2f, 4.2f), ArtPalette.ZuvDark, new Vector3(-90, 0, 0));
+        s.Part(PrimitiveType.Capsule, "LipTop", root, new Vector3(1.65f, 7.55f, TeethZ + 0.4f), new Vector3(1.1f, 3.3f, 0.8f), ArtPalette.ZuvDark, new Vector3(0, 0, 90));
+        s.Part(PrimitiveType.Capsule, "LipBottom", root, new Vector3(1.65f, 0.15f, TeethZ + 0.4f), new Vector3(1.1f, 3.3f, 0.8f), ArtPalette.ZuvDark, new Vector3(0, 0, 90));
         for (int i = 0; i < 5; i++)
         {
             float x = -0.3f + i * 0.98f;
@@ -60,10 +61,6 @@ public static class TeethProps
         var body = Bodies.Add(go, mass: 0.2f, kinematic: true);
         body.useGravity = true;
         go.AddComponent<SphereCollider>();
-        var germ = go.AddComponent<DropItem>();
-        // The spikes wear the germ's own colour.
-        foreach (var r in go.GetComponentsInChildren<MeshRenderer>())
-            if (r.gameObject.name == "Spike" && germ.material is not null) r.sharedMaterial = germ.material;
-        return germ;
+        return go.AddComponent<DropItem>();
     }
 }

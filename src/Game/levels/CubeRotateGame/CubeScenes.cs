@@ -18,7 +18,7 @@ public static class CubeScenes
     public static void BuildCube1(Scene scene)
     {
         var stage = new LevelStage(new Vector3(0, 3.6f, -14f), lookAt: new Vector3(0, 1.5f, 0), fieldOfView: 36f);
-        stage.Floor(30, 20, new Vector3(0, 0, 4f));
+        stage.Floor(40, 40, new Vector3(0, 0, -4f));
         stage.Backdrop(new Vector3(0, 5f, 6f), new Vector3(40f, 14f, 0.2f));
         var game = stage.Controller<Game>();
         game.tfRotate = CubeProps.Box(stage, stage.root, new Vector3(-0.8f, 0, 0.3f));

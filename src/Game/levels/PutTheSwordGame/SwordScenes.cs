@@ -26,6 +26,14 @@ public static class SwordScenes
         LevelStage.Box(sword, new Vector3(0, 1.2f, 0), new Vector3(0.9f, 2.6f, 0.5f));
         game._objKatana = sword;
         game._animKatana = animator;
+        // Clouds up where the sword flies off to.
+        foreach (var (x, y) in new[] { (-1.6f, 17f), (1.8f, 19.5f), (-0.6f, 22f) })
+        {
+            var cloud = stage.Group("Cloud", null, new Vector3(x, y, 4f));
+            stage.Part(PrimitiveType.Sphere, "Puff", cloud, Vector3.Zero, new Vector3(1.6f, 0.9f, 0.8f), ArtPalette.Cream);
+            stage.Part(PrimitiveType.Sphere, "Puff", cloud, new Vector3(0.6f, 0.25f, 0), new Vector3(1.1f, 0.9f, 0.8f), ArtPalette.Cream);
+            stage.Part(PrimitiveType.Sphere, "Puff", cloud, new Vector3(-0.6f, 0.15f, 0), new Vector3(1f, 0.8f, 0.8f), ArtPalette.Cream);
+        }
         // The camera rides on a rig at the ground, so it can rise after the sword.
         var rig = stage.Group("CameraRig", null, Vector3.Zero);
         stage.cam.transform.SetParent(rig, true);

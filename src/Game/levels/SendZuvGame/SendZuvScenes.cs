@@ -17,8 +17,8 @@ public static class SendZuvScenes
 
     public static void BuildSendZuv1(Scene scene)
     {
-        var stage = new LevelStage(new Vector3(0, 7.4f, -10.5f), lookAt: new Vector3(0, 0.6f, 0.8f), fieldOfView: 40f);
-        stage.Floor(30, 20, new Vector3(0, 0, 4f), ArtPalette.Green);
+        var stage = new LevelStage(new Vector3(0, 10f, -8.6f), lookAt: new Vector3(0, 0.4f, 0.9f), fieldOfView: 40f);
+        stage.Floor(40, 40, new Vector3(0, 0, 4f), ArtPalette.Green);
         var game = stage.Controller<Game>();
         game.correctAngle = 90f;
 

@@ -17,6 +17,8 @@ public static class DuckProps
         var root = s.Group(name, parent, at);
         s.Part(PrimitiveType.Cylinder, "Base", root, new Vector3(0, 0.08f, 0), new Vector3(0.9f, 0.08f, 0.9f), ArtPalette.WoodDark);
         ArtKit.ContactShadow(root, 0.5f);
+        foreach (float side in new[] { -1f, 1f })
+            s.Part(PrimitiveType.Sphere, "Wing", root, new Vector3(side * 0.36f, 0.5f, 0.05f), new Vector3(0.14f, 0.34f, 0.4f), body, new Vector3(0, 0, side * -20f));
         var bones = new Transform[Bones];
         Transform link = root;
         for (int i = 0; i < Bones; i++)
@@ -35,7 +37,8 @@ public static class DuckProps
         }
         var head = s.Group("Head", link, new Vector3(0, BoneLength + 0.2f, 0));
         s.Part(PrimitiveType.Sphere, "Skull", head, Vector3.Zero, new Vector3(0.6f, 0.56f, 0.56f), body);
-        s.Part(PrimitiveType.Cone, "Beak", head, new Vector3(0, -0.04f, -0.36f), new Vector3(0.2f, 0.26f, 0.2f), ArtPalette.Red, new Vector3(-90, 0, 0));
+        // A wide flat bill, so it reads as a duck from the front.
+        s.Part(PrimitiveType.Sphere, "Bill", head, new Vector3(0, -0.08f, -0.3f), new Vector3(0.34f, 0.1f, 0.3f), ArtPalette.Dough);
         s.Part(PrimitiveType.Sphere, "EyeL", head, new Vector3(-0.13f, 0.08f, -0.24f), new Vector3(0.1f, 0.12f, 0.06f), ArtPalette.Pupil);
         s.Part(PrimitiveType.Sphere, "EyeR", head, new Vector3(0.13f, 0.08f, -0.24f), new Vector3(0.1f, 0.12f, 0.06f), ArtPalette.Pupil);
         Bodies.Add(head.gameObject, kinematic: true);

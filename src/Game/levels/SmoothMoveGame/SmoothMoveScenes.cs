@@ -19,7 +19,7 @@ public static class SmoothMoveScenes
 
     public static void BuildSmoothMove1(Scene scene)
     {
-        var stage = new LevelStage(new Vector3(0, 2.4f, -7.2f), lookAt: new Vector3(0, 1.5f, 0));
+        var stage = new LevelStage(new Vector3(0, 2.7f, -8.6f), lookAt: new Vector3(0, 1.4f, 0));
         stage.Floor(30, 20, new Vector3(0, 0, 4f));
         stage.Backdrop(new Vector3(0, 5f, 6f), new Vector3(40f, 14f, 0.2f));
         var game = stage.Controller<Game>();
@@ -37,8 +37,8 @@ public static class SmoothMoveScenes
         game.mainDuck = main;
 
         // Arrows on the ground say the screen's halves lean the duck.
-        stage.Part(PrimitiveType.Cone, "ArrowLeft", null, new Vector3(-1.3f, 0.03f, -0.9f), new Vector3(0.5f, 0.02f, 0.5f), ArtPalette.Purple, new Vector3(0, 0, 90));
-        stage.Part(PrimitiveType.Cone, "ArrowRight", null, new Vector3(1.3f, 0.03f, -0.9f), new Vector3(0.5f, 0.02f, 0.5f), ArtPalette.Purple, new Vector3(0, 0, -90));
+        stage.Part(PrimitiveType.Cone, "ArrowLeft", null, new Vector3(-1.3f, 0.03f, -1.1f), new Vector3(0.04f, 0.4f, 0.5f), ArtPalette.Purple, new Vector3(0, 0, -90));
+        stage.Part(PrimitiveType.Cone, "ArrowRight", null, new Vector3(1.3f, 0.03f, -1.1f), new Vector3(0.04f, 0.4f, 0.5f), ArtPalette.Purple, new Vector3(0, 0, 90));
     }
 
     private static void Spring(DuckItem duck)
