@@ -57,7 +57,7 @@ public static class BadLuckScenes
         game.objPoop.transform.localScale = new Vector3(1.5f, 1.5f, 1.5f);
         var go = BadLuckProps.GoButton(stage, stage.root, new Vector3(-1.7f, 0, -3.3f));
         LevelStage.OnTap(go, game.OnMove);
-        var label = stage.FittedLabel("GoLabel", go.transform, new Vector3(0, 1.2f, -0.3f), LevelStage.Text(GO_ID), 0.2f, ArtPalette.TextOutline, 0.7f);
+        var label = stage.FittedLabel("GoLabel", go.transform, new Vector3(0, 1.2f, -0.3f), LevelStage.Text(GO_ID), 0.32f, ArtPalette.TextOutline, 0.7f);
         label.transform.localRotation = Mathf.Euler(40, 0, 0);
     }
 }

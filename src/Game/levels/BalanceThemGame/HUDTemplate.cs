@@ -20,7 +20,7 @@ public static class HUDTemplate
         var view = root.AddComponent<HUD>();
 
         var tuto = UIKit.Card("Tuto", root.transform, UIStyle.Card.WithAlpha(0.92f),
-            new Box(new Vector2(0.5f, 1f), new Vector2(760, 130), new Vector2(0, -300), new Vector2(0.5f, 1f)), radius: 50f, shadow: 8f);
+            new Box(new Vector2(0.5f, 1f), new Vector2(760, 150), new Vector2(0, -300), new Vector2(0.5f, 1f)), radius: 50f, shadow: 8f);
         tuto.raycastTarget = false;
         var arrowL = UIKit.Picture("ArrowL", tuto.transform, Icons.Arrow, new Vector2(70, 70));
         arrowL.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(70, 70), new Vector2(60, 0));

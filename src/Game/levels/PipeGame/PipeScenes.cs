@@ -40,8 +40,9 @@ public static class PipeScenes
         game.objEnd = inlet;
         game.objFlower = flower;
         game.objParticleWater = spray;
-        // Turned so the closing view comes from the front right, clear of the rock.
-        game.tfEnd = stage.Group("EndView", null, CellAt(1, 3), new Vector3(0, -90, 0));
+        // Turned so the closing view comes from the front right, clear of the rock, and scaled so the
+        // camera's closing place stands far enough back to see the whole flower.
+        game.tfEnd = stage.Group("EndView", null, CellAt(1, 3), new Vector3(0, -90, 0), scale: 2.4f);
 
         // A rubber duck by the rock, only for company.
         var duck = stage.Group("Duck", null, CellAt(0, 3) + new Vector3(0.2f, 0, -0.2f), new Vector3(0, 30, 0));

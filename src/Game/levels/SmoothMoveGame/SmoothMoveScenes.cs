@@ -37,8 +37,8 @@ public static class SmoothMoveScenes
         game.mainDuck = main;
 
         // Arrows on the ground say the screen's halves lean the duck.
-        stage.Part(PrimitiveType.Cone, "ArrowLeft", null, new Vector3(-1.3f, 0.03f, -1.1f), new Vector3(0.04f, 0.4f, 0.5f), ArtPalette.Purple, new Vector3(0, 0, -90));
-        stage.Part(PrimitiveType.Cone, "ArrowRight", null, new Vector3(1.3f, 0.03f, -1.1f), new Vector3(0.04f, 0.4f, 0.5f), ArtPalette.Purple, new Vector3(0, 0, 90));
+        stage.Part(PrimitiveType.Cone, "ArrowLeft", null, new Vector3(-1.3f, 0.03f, -1.1f), new Vector3(0.04f, 0.4f, 0.5f), ArtPalette.Purple, new Vector3(0, 0, 90));
+        stage.Part(PrimitiveType.Cone, "ArrowRight", null, new Vector3(1.3f, 0.03f, -1.1f), new Vector3(0.04f, 0.4f, 0.5f), ArtPalette.Purple, new Vector3(0, 0, -90));
     }
 
     private static void Spring(DuckItem duck)
