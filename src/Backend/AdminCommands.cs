@@ -35,7 +35,7 @@ public static class AdminCommands
             errors.WriteLine(e.Message);
             return 2;
         }
-        var dbPath = Path.GetFullPath(options.DbPath ?? BackendOptions.DefaultDbPath);
+        var dbPath = options.DbPath ?? BackendOptions.DefaultDbPath;
         return args[0] switch
         {
             "publish-config" => await PublishConfigAsync(args[1], dbPath, options, output, errors),

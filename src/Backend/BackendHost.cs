@@ -37,7 +37,8 @@ public sealed class BackendHost : IAsyncDisposable
     /// <summary>Where the endpoints are, ending in "/" so that paths append to it directly.</summary>
     public Uri BaseAddress { get; }
 
-    public string DbPath => backend.Db.Path;
+    /// <summary>The SQLite file, or the PostgreSQL address without its password.</summary>
+    public string DbPath => backend.Db.Location;
 
     public BackendOptions Options => backend.Options;
 
@@ -49,9 +50,7 @@ public sealed class BackendHost : IAsyncDisposable
         if (string.IsNullOrEmpty(options.Token)) throw new ArgumentException("a client token is required", nameof(options));
         var urls = LoopbackUrl.ParseList(options.Urls);
         var temporary = string.IsNullOrWhiteSpace(options.DbPath);
-        var dbPath = temporary
-            ? Path.Combine(Path.GetTempPath(), $"zuv-backend-{Guid.NewGuid():N}.db")
-            : Path.GetFullPath(options.DbPath!);
+        var dbPath = temporary ? Path.Combine(Path.GetTempPath(), $"zuv-backend-{Guid.NewGuid():N}.db") : options.DbPath!;
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -68,7 +67,7 @@ public sealed class BackendHost : IAsyncDisposable
             foreach (var url in urls) kestrel.Listen(url.Address, url.Port);
         });
         var app = builder.Build();
-        var db = await Db.OpenAsync(dbPath);
+        var db = await Db.OpenAsync(dbPath, options.SqliteSynchronous);
         try
         {
             var backend = new BackendContext(db, options, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Zuv.Backend"));
@@ -156,7 +155,7 @@ public sealed class BackendHost : IAsyncDisposable
         await app.StopAsync();
         await app.DisposeAsync();
         await backend.Db.DisposeAsync();
-        if (deleteDbOnDispose) DeleteDbFiles(backend.Db.Path);
+        if (deleteDbOnDispose) DeleteDbFiles(backend.Db.Location);
     }
 
     /// <summary>A new store gets the shipped configuration; a configuration file or build number given at start is applied.</summary>

@@ -4,15 +4,21 @@ using Microsoft.Extensions.Logging;
 
 namespace Zuv.Backend;
 
-public sealed class BackendOptions
+public sealed record BackendOptions
 {
     /// <summary>The token the game build sends in "Vornix-Token" unless its settings name another.</summary>
     public const string DefaultToken = "zuv-dev-token";
 
     public const string DefaultUrls = "http://127.0.0.1:5080";
 
-    /// <summary>SQLite file; none means a temporary file that is deleted when the host stops.</summary>
+    /// <summary>
+    /// The store: a PostgreSQL address ("postgres://user:pass@host:port/db" or "Host=...;Database=...") or else a
+    /// SQLite file path; none means a temporary SQLite file that is deleted when the host stops.
+    /// </summary>
     public string? DbPath { get; init; }
+
+    /// <summary>SQLite commits wait for the disk (FULL) unless a benchmark asks for less.</summary>
+    public SqliteSynchronous SqliteSynchronous { get; init; } = SqliteSynchronous.Full;
 
     public string Token { get; init; } = DefaultToken;
 
