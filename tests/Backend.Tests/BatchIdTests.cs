@@ -4,7 +4,7 @@ using Zuv.Backend.Faults;
 
 namespace Zuv.Backend.Tests;
 
-public sealed class BatchIdTests
+public abstract class BatchIdTests(Store store)
 {
     static TrackingMessage Batch(string vxUid, string batchId, params string[] names)
     {
@@ -13,10 +13,10 @@ public sealed class BatchIdTests
         return batch;
     }
 
-    [Fact]
+    [StoreFact]
     public async Task ABatchSentAgainAfterItsAnswerWasLostIsStoredOnce()
     {
-        await using var server = await TestServer.StartWithFaultsAsync();
+        await using var server = await store.StartWithFaultsAsync();
         var vxUid = Wire.NewId();
         var batch = Batch(vxUid, "b-1", "open", "loading_start");
         server.Host.Faults.Add("tracking/event", Fault.LostReply());
@@ -40,12 +40,12 @@ public sealed class BatchIdTests
         { "b-1", "b-1", true, "tracking/xpromo", true },
     };
 
-    [Theory]
+    [StoreTheory]
     [MemberData(nameof(Cases))]
     public async Task OnlyTheSameBatchIdOfTheSamePlayerOnTheSameChannelIsADuplicate(
         string firstId, string secondId, bool samePlayer, string secondPath, bool secondStored)
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await store.StartServerAsync();
         var ann = Wire.NewId();
         var second = samePlayer ? ann : Wire.NewId();
         var channel = secondPath == "tracking/xpromo" ? TrackingChannel.XPromo : TrackingChannel.Events;
@@ -57,10 +57,10 @@ public sealed class BatchIdTests
         Assert.Equal(before + (secondStored ? 1 : 0), await server.Host.EventCountAsync(second, channel));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task AnOverlongBatchIdIsRefused()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await store.StartServerAsync();
         var vxUid = Wire.NewId();
 
         using var response = await server.PostAsync("tracking/event", Batch(vxUid, new string('x', 65), "open"));
@@ -69,3 +69,7 @@ public sealed class BatchIdTests
         Assert.Equal(0, await server.Host.EventCountAsync(vxUid));
     }
 }
+
+public sealed class BatchIdTestsOnSqlite(SqliteStore store) : BatchIdTests(store), IClassFixture<SqliteStore>;
+
+public sealed class BatchIdTestsOnPostgres(PostgresStore store) : BatchIdTests(store), IClassFixture<PostgresStore>;
