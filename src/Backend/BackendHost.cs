@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Zuv.Backend.Contracts;
 using Zuv.Backend.Endpoints;
@@ -60,6 +61,10 @@ public sealed class BackendHost : IAsyncDisposable
         builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
         // One line per request from the framework drowns our own lines; its warnings still show.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        if (options.LogJson) builder.Logging.AddJsonConsole();
+        if (options.LogSink is { } sink) builder.Logging.AddProvider(sink);
+        // Stopping waits this long for requests in flight; what they answered is committed before the store closes.
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = options.ShutdownTimeout);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
@@ -70,8 +75,10 @@ public sealed class BackendHost : IAsyncDisposable
         var db = await Db.OpenAsync(dbPath, options.SqliteSynchronous);
         try
         {
-            var backend = new BackendContext(db, options, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Zuv.Backend"));
+            var logs = app.Services.GetRequiredService<ILoggerFactory>();
+            var backend = new BackendContext(db, options, logs.CreateLogger("Zuv.Backend"));
             await PrepareStoreAsync(backend);
+            app.Use(RequestLog.Middleware(logs.CreateLogger(RequestLog.Category)));
             var faults = new FaultScript(options.EnableFaults);
             if (faults.Enabled) app.Use(faults.InvokeAsync);
             app.UseRouting();
@@ -85,6 +92,7 @@ public sealed class BackendHost : IAsyncDisposable
             PushEndpoints.Map(app, backend);
             ProxyEndpoints.Map(app, backend);
             AdminEndpoints.Map(app, backend);
+            HealthEndpoints.Map(app, backend);
 
             await app.StartAsync(cancellationToken);
             // With port 0 the real address is known only now.

@@ -52,13 +52,22 @@ public sealed record BackendOptions
 
     public LogLevel MinimumLogLevel { get; init; } = LogLevel.Warning;
 
+    /// <summary>Log lines as JSON objects, for a log collector; plain text otherwise.</summary>
+    public bool LogJson { get; init; }
+
+    /// <summary>A further place the log goes; tests read it there.</summary>
+    public ILoggerProvider? LogSink { get; init; }
+
+    /// <summary>How long stopping waits for the requests in flight.</summary>
+    public TimeSpan ShutdownTimeout { get; init; } = TimeSpan.FromSeconds(30);
+
     public static string DefaultDbPath => Path.Combine(
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
         "Zuv", "backend.db");
 
     /// <summary>
     /// Options for the stand-alone server: environment variables ZUV_BACKEND_* first, then the command line
-    /// (--urls, --db, --token, --admin-token, --config, --build, --config-api, --event-api).
+    /// (--urls, --db, --token, --admin-token, --config, --build, --config-api, --event-api, --log-json true).
     /// </summary>
     public static BackendOptions FromCommandLine(string[] args)
     {
@@ -85,6 +94,7 @@ public sealed record BackendOptions
             ConfigFile = settings["config"],
             BuildNumber = buildNumber,
             MinimumLogLevel = LogLevel.Information,
+            LogJson = string.Equals(settings["log-json"], "true", StringComparison.OrdinalIgnoreCase),
         };
     }
 }

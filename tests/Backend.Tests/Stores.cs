@@ -17,6 +17,12 @@ public abstract class Store : IAsyncLifetime
     /// <summary>A fresh, empty database: a file path or a PostgreSQL address. Removed when the fixture goes.</summary>
     public abstract Task<string> NewDatabaseAsync();
 
+    /// <summary>Records in the database at <paramref name="location"/> that it has had <paramref name="step"/> schema steps.</summary>
+    public abstract Task RecordSchemaStepAsync(string location, int step);
+
+    /// <summary>Schema steps the database at <paramref name="location"/> has recorded, counted in the store's own bookkeeping.</summary>
+    public abstract Task<long> RecordedStepsAsync(string location);
+
     public async Task<TestServer> StartServerAsync(BackendOptions? options = null)
     {
         options ??= new BackendOptions();
@@ -43,6 +49,20 @@ public sealed class SqliteStore : Store
     {
         Directory.CreateDirectory(dir);
         return Task.FromResult(Path.Combine(dir, $"{Guid.NewGuid():N}.db"));
+    }
+
+    public override async Task RecordSchemaStepAsync(string location, int step) =>
+        await ScalarAsync(location, $"PRAGMA user_version = {step};");
+
+    public override async Task<long> RecordedStepsAsync(string location) => (long)(await ScalarAsync(location, "PRAGMA user_version;"))!;
+
+    public static async Task<object?> ScalarAsync(string path, string sql)
+    {
+        await using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return await command.ExecuteScalarAsync();
     }
 
     public override Task DisposeAsync()
@@ -90,14 +110,23 @@ public sealed class PostgresStore : Store
         foreach (var schema in all) await ExecuteAsync($"DROP SCHEMA IF EXISTS {schema} CASCADE");
     }
 
-    /// <summary>Runs <paramref name="sql"/> on the test server outside any test schema.</summary>
-    public static async Task ExecuteAsync(string sql)
+    public override Task RecordSchemaStepAsync(string location, int step) =>
+        ScalarAsync($"INSERT INTO schema_steps (step, applied_ms) VALUES ({step}, 0)", location);
+
+    public override async Task<long> RecordedStepsAsync(string location) =>
+        (long)(await ScalarAsync("SELECT COUNT(*) FROM schema_steps", location))!;
+
+    /// <summary>Runs <paramref name="sql"/> on the test server, in the database at <paramref name="location"/> or outside any test schema.</summary>
+    public static async Task<object?> ScalarAsync(string sql, string? location = null)
     {
-        await using var connection = new NpgsqlConnection(new NpgsqlConnectionStringBuilder(Address) { Pooling = false }.ConnectionString);
+        var builder = new NpgsqlConnectionStringBuilder(location ?? Address) { Pooling = false };
+        await using var connection = new NpgsqlConnection(builder.ConnectionString);
         await connection.OpenAsync();
         await using var command = new NpgsqlCommand(sql, connection);
-        await command.ExecuteNonQueryAsync();
+        return await command.ExecuteScalarAsync();
     }
+
+    static Task ExecuteAsync(string sql) => ScalarAsync(sql);
 
     static string? FindSkipReason()
     {
