@@ -23,6 +23,9 @@ public abstract class Store : IAsyncLifetime
     /// <summary>Schema steps the database at <paramref name="location"/> has recorded, counted in the store's own bookkeeping.</summary>
     public abstract Task<long> RecordedStepsAsync(string location);
 
+    /// <summary>What the store's own consistency check finds wrong with the database at <paramref name="location"/>; empty when it is sound.</summary>
+    public abstract Task<IReadOnlyList<string>> IntegrityProblemsAsync(string location);
+
     public async Task<TestServer> StartServerAsync(BackendOptions? options = null)
     {
         options ??= new BackendOptions();
@@ -55,6 +58,18 @@ public sealed class SqliteStore : Store
         await ScalarAsync(location, $"PRAGMA user_version = {step};");
 
     public override async Task<long> RecordedStepsAsync(string location) => (long)(await ScalarAsync(location, "PRAGMA user_version;"))!;
+
+    public override async Task<IReadOnlyList<string>> IntegrityProblemsAsync(string location)
+    {
+        await using var connection = new SqliteConnection($"Data Source={location};Pooling=False");
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA integrity_check;";
+        var problems = new List<string>();
+        await using var reader = await command.ExecuteReaderAsync();
+        while (await reader.ReadAsync()) problems.Add(reader.GetString(0));
+        return problems is ["ok"] ? [] : problems;
+    }
 
     public static async Task<object?> ScalarAsync(string path, string sql)
     {
@@ -115,6 +130,38 @@ public sealed class PostgresStore : Store
 
     public override async Task<long> RecordedStepsAsync(string location) =>
         (long)(await ScalarAsync("SELECT COUNT(*) FROM schema_steps", location))!;
+
+    /// <summary>Every B-tree index of the test schema checked against itself and its table (amcheck, which ships with the server).</summary>
+    public override async Task<IReadOnlyList<string>> IntegrityProblemsAsync(string location)
+    {
+        await ScalarAsync("CREATE EXTENSION IF NOT EXISTS amcheck SCHEMA public");
+        var builder = new NpgsqlConnectionStringBuilder(location) { Pooling = false };
+        await using var connection = new NpgsqlConnection(builder.ConnectionString);
+        await connection.OpenAsync();
+        await using var list = new NpgsqlCommand("""
+            SELECT c.relname FROM pg_index i JOIN pg_class c ON c.oid = i.indexrelid JOIN pg_namespace n ON n.oid = c.relnamespace
+            JOIN pg_am a ON a.oid = c.relam WHERE n.nspname = current_schema() AND a.amname = 'btree'
+            """, connection);
+        var indexes = new List<string>();
+        await using (var reader = await list.ExecuteReaderAsync())
+            while (await reader.ReadAsync()) indexes.Add(reader.GetString(0));
+        var problems = new List<string>();
+        if (indexes.Count == 0) problems.Add("no index to check in " + builder.SearchPath);
+        foreach (var index in indexes)
+        {
+            await using var check = new NpgsqlCommand("SELECT public.bt_index_check(to_regclass(@index), true)", connection);
+            check.Parameters.AddWithValue("index", index);
+            try
+            {
+                await check.ExecuteNonQueryAsync();
+            }
+            catch (PostgresException e)
+            {
+                problems.Add($"{index}: {e.MessageText}");
+            }
+        }
+        return problems;
+    }
 
     /// <summary>Runs <paramref name="sql"/> on the test server, in the database at <paramref name="location"/> or outside any test schema.</summary>
     public static async Task<object?> ScalarAsync(string sql, string? location = null)
