@@ -49,7 +49,8 @@ sealed partial class PostgresDb : Db
         catch (Exception e) when (e is ArgumentException or FormatException or KeyNotFoundException)
         {
             // The message of a bad connection string may quote it, password and all.
-            throw new ArgumentException("the PostgreSQL address is malformed: " + e.GetType().Name);
+            throw new ArgumentException("the PostgreSQL address is malformed: use postgres://user:password@host:port/database "
+                + "or Host=...;Port=...;Database=...;Username=...;Password=... (" + e.GetType().Name + ")");
         }
         if (string.IsNullOrEmpty(builder.Host)) throw new ArgumentException("the PostgreSQL address names no host");
         if (!location.Contains("pool size", StringComparison.OrdinalIgnoreCase)) builder.MaxPoolSize = DefaultPoolSize;
