@@ -60,8 +60,7 @@ public abstract class CrashTests(Store store)
         for (var n = 0; !stop.IsCancellationRequested && n < 100_000; n++)
         {
             var names = Enumerable.Range(0, 1 + n % 5).Select(i => "level_attempts_" + i).ToArray();
-            var batch = ClientRequests.Batch(vxUid, names);
-            batch.batchId = $"{vxUid}-{n}";
+            var batch = ClientRequests.BatchWithId(vxUid, $"{vxUid}-{n}", names);
             try
             {
                 using var request = new HttpRequestMessage(HttpMethod.Post, "tracking/event") { Content = JsonContent(batch) };

@@ -17,13 +17,6 @@ public sealed class SharedDatabaseTests(PostgresStore store) : IClassFixture<Pos
         return (started[0], started[1]);
     }
 
-    static TrackingMessage Batch(string vxUid, string batchId, params string[] names)
-    {
-        var batch = ClientRequests.Batch(vxUid, names);
-        batch.batchId = batchId;
-        return batch;
-    }
-
     [StoreFact]
     public async Task TheSameBatchSentToBothAtOnceIsStoredOnce()
     {
@@ -34,7 +27,7 @@ public sealed class SharedDatabaseTests(PostgresStore store) : IClassFixture<Pos
 
         for (var round = 0; round < Rounds; round++)
         {
-            var batch = Batch(vxUid, "b-" + round, "open", "loading_start", "loading_end");
+            var batch = ClientRequests.BatchWithId(vxUid, "b-" + round, "open", "loading_start", "loading_end");
             var answers = await Task.WhenAll(a.PostAsync("tracking/event", batch), b.PostAsync("tracking/event", batch));
             Assert.All(answers, r => Assert.Equal(HttpStatusCode.OK, r.StatusCode));
         }

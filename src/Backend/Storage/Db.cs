@@ -15,7 +15,10 @@ public enum SqliteSynchronous
 /// The store behind the server: a SQLite file (the default, nothing to install) or a PostgreSQL database
 /// that several server instances share. Endpoints reach it only through <see cref="ReadAsync{T}"/> and
 /// <see cref="WriteAsync{T}"/>, with SQL that both stores run; a write's task completes only after its
-/// transaction committed, so an answer never runs ahead of its data.
+/// transaction committed, so an answer never runs ahead of its data. Each concern keeps its queries beside its
+/// endpoints, as static methods taking the store (Endpoints/TrackingEndpoints.cs, ...); a new table is a new
+/// step at the end of both lists in Migrations.cs. Where two instances could race, the SQL settles it: a
+/// unique key with INSERT ... ON CONFLICT, one UPDATE, or <see cref="Session.LockAsync"/>.
 /// </summary>
 public abstract class Db : IAsyncDisposable
 {

@@ -14,6 +14,7 @@ sealed partial class PostgresDb : Db
 {
     // Connections per instance unless the address says otherwise; several instances share the server's limit.
     const int DefaultPoolSize = 32;
+    const int DefaultAutoPrepared = 64;
     // A write that lost a deadlock or a serialization race is run again, this many times in all.
     const int WriteAttempts = 3;
 
@@ -54,6 +55,8 @@ sealed partial class PostgresDb : Db
         }
         if (string.IsNullOrEmpty(builder.Host)) throw new ArgumentException("the PostgreSQL address names no host");
         if (!location.Contains("pool size", StringComparison.OrdinalIgnoreCase)) builder.MaxPoolSize = DefaultPoolSize;
+        // The same few statements run all day: prepared once per connection, they skip parsing and planning.
+        if (!location.Contains("auto prepare", StringComparison.OrdinalIgnoreCase)) builder.MaxAutoPrepare = DefaultAutoPrepared;
         return builder;
     }
 
