@@ -22,10 +22,18 @@ start_test_postgres() {
   for port in $(seq 55432 55531); do
     (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null || break
   done
-  "${as[@]}" "$bin/initdb" -D "$ZUV_PG_DIR/data" -U postgres --pwfile="$ZUV_PG_DIR/pw" -A scram-sha-256 -E UTF8 --no-sync >"$ZUV_PG_DIR/initdb.log" 2>&1 || return 1
-  "${as[@]}" "$bin/pg_ctl" -D "$ZUV_PG_DIR/data" -l "$ZUV_PG_DIR/server.log" -w -t 60 \
-    -o "-c listen_addresses=127.0.0.1 -p $port -k $ZUV_PG_DIR -c max_connections=400" start >/dev/null || return 1
+  if ! "${as[@]}" "$bin/initdb" -D "$ZUV_PG_DIR/data" -U postgres --pwfile="$ZUV_PG_DIR/pw" -A scram-sha-256 -E UTF8 --no-sync \
+    >"$ZUV_PG_DIR/initdb.log" 2>&1; then
+    tail -n 20 "$ZUV_PG_DIR/initdb.log" >&2 || true
+    return 1
+  fi
+  # Known before the start, so that a server left half-started is stopped too.
   ZUV_PG_CTL=("${as[@]}" "$bin/pg_ctl" -D "$ZUV_PG_DIR/data")
+  if ! "${ZUV_PG_CTL[@]}" -l "$ZUV_PG_DIR/server.log" -w -t 60 \
+    -o "-c listen_addresses=127.0.0.1 -p $port -k $ZUV_PG_DIR -c max_connections=400" start >/dev/null; then
+    tail -n 20 "$ZUV_PG_DIR/server.log" >&2 || true
+    return 1
+  fi
   export ZUV_TEST_POSTGRES="Host=127.0.0.1;Port=$port;Username=postgres;Password=$pw;Database=postgres"
   echo "PostgreSQL for the backend tests on 127.0.0.1:$port"
 }
