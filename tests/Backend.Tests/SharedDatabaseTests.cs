@@ -39,6 +39,35 @@ public sealed class SharedDatabaseTests(PostgresStore store) : IClassFixture<Pos
     }
 
     [StoreFact]
+    public async Task TwoServerProcessesOnOneDatabaseStoreABatchSentToBothOnce()
+    {
+        var location = await store.NewDatabaseAsync();
+        // Started together: two processes race for the schema on an empty database.
+        var started = await Task.WhenAll(ServerProcess.StartAsync(location), ServerProcess.StartAsync(location));
+        using var a = started[0];
+        using var b = started[1];
+        using var toA = new HttpClient { BaseAddress = a.BaseAddress };
+        using var toB = new HttpClient { BaseAddress = b.BaseAddress };
+        var vxUid = Wire.NewId();
+
+        for (var round = 0; round < Rounds; round++)
+        {
+            var body = WireJson.Serialize(ClientRequests.BatchWithId(vxUid, "p-" + round, "open", "loading_end"));
+            var answers = await Task.WhenAll(new[] { toA, toB }.Select(http =>
+            {
+                var request = new HttpRequestMessage(HttpMethod.Post, "tracking/event") { Content = new StringContent(body, System.Text.Encoding.UTF8, "application/json") };
+                request.Headers.Add("Vornix-Token", TestServer.Token);
+                return http.SendAsync(request);
+            }));
+            Assert.All(answers, r => Assert.Equal(HttpStatusCode.OK, r.StatusCode));
+        }
+
+        await using var db = await Db.OpenAsync(location);
+        Assert.Equal(2L * Rounds, await db.ReadAsync(async s => (long)(await s.ScalarAsync("SELECT COUNT(*) FROM events WHERE vx_uid = $vx", ("$vx", vxUid)))!));
+        Assert.Equal(Db.SchemaVersion, await store.RecordedStepsAsync(location));
+    }
+
+    [StoreFact]
     public async Task MessagesSentThroughDifferentInstancesArriveOnceEach()
     {
         var (a, b) = await StartPairAsync();
