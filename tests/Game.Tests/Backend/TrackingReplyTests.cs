@@ -110,12 +110,12 @@ public class TrackingReplyTests : BackendTest
         DeviceInfo.ResetInstance();
         using var next = EngineHost.Create(new EngineOptions { PersistentDataPath = TempDir, PackagedDataPath = PackagedDir });
         StartAgainst(Server.BaseAddress);
-        Assert.True(Pump(() => Tracking.QueuedEvents.Count == 0 && Server.Faults.RequestCount("tracking/event") == 2, frameSeconds: 0.25f));
+        Assert.True(Pump(() => Tracking.AnsweredBatches == 1 && Tracking.QueuedEvents.Count == 0, frameSeconds: 0.25f));
+        next.Step(1);
 
         Assert.Equal(5, Wait(StoredEvents(player)));
         Assert.Single(Wait(Server.EventsAsync(player)).Select(e => e.BatchId).Distinct());
-        Host.Step(1);
-        next.Step(1);
+        Assert.Equal(2, Server.Faults.RequestCount("tracking/event"));
         Assert.False(Utils.IsSaveFileExist(TrackingManager.TRACKING_BATCHES));
     }
 }
