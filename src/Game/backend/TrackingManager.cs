@@ -228,13 +228,13 @@ public class TrackingManager : SingletonPersistentAutoCreate<TrackingManager>
         }
         q.isSending = true;
         bool online = VornixSDK.IsInternetConnected();
-        if (!online)
+        if (!online && q.Count > 0)
         {
             // One line per outage, however often the loop is started meanwhile.
             if (!q.offlineLogged) Logger.Error("Cannot send event when you're offline", Logger.TAG);
             q.offlineLogged = true;
         }
-        else q.offlineLogged = false;
+        else if (online) q.offlineLogged = false;
         while (online && q.Count > 0)
         {
             var batch = q.TakeBatch(MAX_EVENTS);

@@ -295,4 +295,18 @@ public class RemoteConfigTests : BackendTest
         Assert.Equal("X_1", App.GetLevelName());
         Assert.Equal(["A_1", "B_1"], Saved());
     }
+
+    [Fact]
+    public void TheProxyIsGivenTheDocumentAddressAsItStands()
+    {
+        var url = Publish("cfg-proxied", "Duck_1");
+        Server.Faults.Add(url.AbsolutePath, Fault.Status(503));
+        using var proxy = new ScriptedServer { Script = new(200, body: "{\"cfgId\":\"via-proxy\",\"levelsData\":[\"Duck_1\"]}") };
+        Info.proxyURL = proxy.BaseAddress.ToString();
+
+        LoadAtStart();
+
+        Assert.Equal("via-proxy", Assert.Single(delivered).cfgId);
+        Assert.Equal("/" + RemoteConfig.PROXY_PATH + url, Assert.Single(proxy.Targets));
+    }
 }

@@ -14,6 +14,7 @@ public sealed class ScriptedServer : IDisposable
 
     private readonly HttpListener _listener = new();
     private readonly List<string> _bodies = new();
+    private readonly List<string> _targets = new();
     private volatile Answer _answer = new(200);
     private long _endlessBytes;
 
@@ -32,6 +33,9 @@ public sealed class ScriptedServer : IDisposable
     public Answer Script { set => _answer = value; }
 
     public List<string> Bodies { get { lock (_bodies) return _bodies.ToList(); } }
+
+    /// <summary>The request targets as they came on the wire (path and raw query).</summary>
+    public List<string> Targets { get { lock (_bodies) return _targets.ToList(); } }
 
     /// <summary>Bytes of endless bodies that went out before the client hung up.</summary>
     public long EndlessBytesSent => Interlocked.Read(ref _endlessBytes);
@@ -63,7 +67,11 @@ public sealed class ScriptedServer : IDisposable
             using (var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8))
             {
                 var body = await reader.ReadToEndAsync();
-                lock (_bodies) _bodies.Add(body);
+                lock (_bodies)
+                {
+                    _bodies.Add(body);
+                    _targets.Add(context.Request.RawUrl ?? "");
+                }
             }
             var answer = _answer;
             var response = context.Response;

@@ -1,4 +1,5 @@
 using Vornix;
+using Vornix.Platform;
 using Vornix.SDK;
 using Zuv.Backend.Faults;
 using Zuv.Engine;
@@ -117,5 +118,30 @@ public class TrackingReplyTests : BackendTest
         Assert.Single(Wait(Server.EventsAsync(player)).Select(e => e.BatchId).Distinct());
         Assert.Equal(2, Server.Faults.RequestCount("tracking/event"));
         Assert.False(Utils.IsSaveFileExist(TrackingManager.TRACKING_BATCHES));
+    }
+
+    [Fact]
+    public void OfflineTheFailedSendIsLoggedOncePerOutage()
+    {
+        Network.Forced = NetworkReachability.NotReachable;
+        StartAgainst(scripted.BaseAddress);
+        Send(5);
+        for (int i = 0; i < 5; i++)
+        {
+            Host.SetFocused(false);
+            Host.SetFocused(true);
+            Advance(1f);
+        }
+        Assert.Single(Errors(), l => l.Contains("offline"));
+
+        Network.Forced = null;
+        Host.SetFocused(false);
+        Host.SetFocused(true);
+        Assert.True(Pump(() => Tracking.QueuedEvents.Count == 0 && !Tracking.isSendingEvent));
+        Network.Forced = NetworkReachability.NotReachable;
+        Send(5);
+        Advance(1f);
+        // A new outage gets its own line.
+        Assert.Equal(2, Errors().Count(l => l.Contains("offline")));
     }
 }
