@@ -12,6 +12,7 @@ public abstract class CrashTests(Store store)
 {
     const int Kills = 3;
     const int Clients = 8;
+    const int MinAnsweredBeforeKill = 20;
 
     [StoreFact]
     public async Task EveryAnsweredBatchSurvivesAKillOfTheServer()
@@ -28,7 +29,10 @@ public abstract class CrashTests(Store store)
             var before = answered.Count;
             var clients = Enumerable.Range(0, Clients).Select(c => SendUntilStoppedAsync(http, $"k{kill}-c{c}", answered, stop.Token)).ToList();
 
-            await Task.Delay(random.Next(400, 1200));
+            // Killed once the load is under way (a busy machine starts the server slowly), at a moment of no importance to it.
+            var underWay = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+            while (answered.Count < before + MinAnsweredBeforeKill && DateTime.UtcNow < underWay) await Task.Delay(20);
+            await Task.Delay(random.Next(50, 600));
             await server.KillAsync();
             await stop.CancelAsync();
             await Task.WhenAll(clients);
