@@ -9,6 +9,7 @@ public sealed class StoreAddressTests
         // address, host, port, database, user, password
         { "postgres://zuv:p%40ss%3Aw@db.internal:6543/games", "db.internal", 6543, "games", "zuv", "p@ss:w" },
         { "postgresql://zuv@127.0.0.1/games", "127.0.0.1", 5432, "games", "zuv", null },
+        { "postgres://zuv:pw@[::1]:5433/games", "::1", 5433, "games", "zuv", "pw" },
         { "Host=127.0.0.1;Port=5433;Database=zuv;Username=ops;Password=x", "127.0.0.1", 5433, "zuv", "ops", "x" },
         { "host=/run/postgresql;database=zuv;username=ops", "/run/postgresql", 5432, "zuv", "ops", null },
     };

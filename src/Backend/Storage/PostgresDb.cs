@@ -63,7 +63,7 @@ sealed partial class PostgresDb : Db
     static NpgsqlConnectionStringBuilder FromUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) throw new FormatException();
-        var builder = new NpgsqlConnectionStringBuilder { Host = Uri.UnescapeDataString(uri.Host) };
+        var builder = new NpgsqlConnectionStringBuilder { Host = uri.DnsSafeHost };
         if (uri.Port > 0) builder.Port = uri.Port;
         var database = Uri.UnescapeDataString(uri.AbsolutePath.Trim('/'));
         if (database.Length > 0) builder.Database = database;
