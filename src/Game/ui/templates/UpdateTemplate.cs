@@ -1,0 +1,43 @@
+using System.Numerics;
+using Zuv.Engine;
+
+namespace Vornix;
+
+/// <summary>"UI/Views/Update": Zuv over a card telling the player a new version is out, with the update button and a later line.</summary>
+public static class UpdateTemplate
+{
+    public const string PATH = GameView.UPDATE_VIEW;
+
+    public static GameObject Build()
+    {
+        var root = UIKit.ViewRoot("Update");
+        var view = root.AddComponent<UpdateView>();
+        root.AddComponent<Animator>().controller = ViewAnimations.Pop("Update");
+        var card = UIKit.DialogCard(root, new Vector2(920, 1080));
+
+        var zuv = UIKit.Picture("Zuv", card.transform, Icons.ZuvFace, new Vector2(300, 300));
+        zuv.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300, 300), new Vector2(0, -150), new Vector2(0.5f, 0f));
+        UIKit.TopLabel(card.transform, "Title", "UI_UPDATE_TITLE", UIStyle.HeadingSize - 6, UIStyle.ZuvDark, 180, 840, 130);
+        UIKit.TopLabel(card.transform, "Message", "UI_UPDATE_MESSAGE", UIStyle.BodySize, UIStyle.Text, 330, 800, 260);
+
+        UIKit.Button("UpdateButton", card.transform, UIStyle.Right, Color.FromHex("#3F8A52"), "UI_UPDATE_BUTTON", new Vector2(560, 150))
+            .At(new Vector2(0.5f, 1f), new Vector2(560, 150), new Vector2(0, -190), new Vector2(0.5f, 1f))
+            .onClick.AddListener(view.OnUpdateButtonPressed);
+        Later(card.transform, view.OnClose);
+
+        var promo = UIKit.Node("CrossPromo", card.transform);
+        promo.Place(new Vector2(0f, 1f), new Vector2(150, 150), new Vector2(30, -30), new Vector2(0f, 1f));
+        view.crossPromoButton = promo.gameObject.AddComponent<CrossPromoButton>();
+        return root;
+    }
+
+    /// <summary>The quiet "Later" line at the bottom of a dialog card.</summary>
+    public static void Later(Transform card, Action onPressed)
+    {
+        var later = UIKit.LocalizedLabel("Later", card, "UI_LATER", UIStyle.BodySize, UIStyle.TextSoft);
+        later.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(400, 110), new Vector2(0, -50), new Vector2(0.5f, 1f));
+        later.raycastTarget = true;
+        later.gameObject.AddComponent<Button>().onClick.AddListener(onPressed);
+        later.gameObject.AddComponent<PressSquash>();
+    }
+}
