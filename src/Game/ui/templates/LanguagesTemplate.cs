@@ -19,14 +19,14 @@ public static class LanguagesTemplate
         root.AddComponent<Animator>().controller = ViewAnimations.Pop("Languages");
         var card = UIKit.DialogCard(root, new Vector2(940, 1250));
 
-        UIKit.TopLabel(card.transform, "Title", "UI_CHOOSE_LANGUAGE", UIStyle.TitleSize, UIStyle.ZuvDark, 60, 840, 120);
+        UIKit.TopLabel(card.transform, "Title", "UI_CHOOSE_LANGUAGE", UIStyle.TitleSize, UIStyle.ZuvDark, 60, 840, 120).SizedByLanguage(FONT_SIZE.MEDIUM_LARGE);
         var content = UIKit.Node("Content", card.transform);
         float rows = 5;
         content.Place(new Vector2(0.5f, 0f), new Vector2(840, rows * view.buttonSize.Y + (rows - 1) * view.buttonGap.Y), new Vector2(0, 220), new Vector2(0.5f, 0f));
         view.Content = content;
         view.btnTemplate = LanguageButton(view.buttonSize);
 
-        var close = UIKit.LocalizedLabel("Close", card.transform, "UI_CLOSE", UIStyle.BodySize, UIStyle.TextSoft);
+        var close = UIKit.LocalizedLabel("Close", card.transform, "UI_CLOSE", UIStyle.BodySize, UIStyle.TextSoft).SizedByLanguage(FONT_SIZE.MEDIUM);
         close.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(400, 110), new Vector2(0, -60), new Vector2(0.5f, 1f));
         close.raycastTarget = true;
         close.gameObject.AddComponent<Button>().onClick.AddListener(view.OnClose);

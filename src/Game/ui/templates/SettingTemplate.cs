@@ -26,7 +26,7 @@ public static class SettingTemplate
         var card = UIKit.DialogCard(root, new Vector2(CardWidth, 1420));
         view.sprites = new[] { Icons.SwitchOn, Icons.SwitchOff };
 
-        UIKit.TopLabel(card.transform, "Title", "UI_SETTINGS", UIStyle.HeadingSize, UIStyle.ZuvDark, 60, 640, 130);
+        UIKit.TopLabel(card.transform, "Title", "UI_SETTINGS", UIStyle.HeadingSize, UIStyle.ZuvDark, 60, 640, 130).SizedByLanguage(FONT_SIZE.VERY_LARGE);
         UIKit.IconButton("CloseButton", card.transform, Icons.Close, UIStyle.TextSoft, UIStyle.Text, 120, 76)
             .At(new Vector2(1f, 0f), new Vector2(120, 120), new Vector2(-36, 36))
             .onClick.AddListener(view.OnClose);
@@ -42,11 +42,12 @@ public static class SettingTemplate
         view.languageImage = UIKit.Picture("Picture", pill.transform, Icons.Globe, new Vector2(80, 80));
         view.languageImage.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(80, 80), new Vector2(14, 0));
         view.languageImage.gameObject.SetActive(false);
-        UIKit.LocalizedLabel("Name", pill.transform, LanguagesView.NAME_ID, UIStyle.SmallSize, UIStyle.AccentDark).rectTransform.Stretch(16, 6, 16, 6);
+        UIKit.LocalizedLabel("Name", pill.transform, LanguagesView.NAME_ID, UIStyle.SmallSize, UIStyle.AccentDark).SizedByLanguage(FONT_SIZE.SMALL).rectTransform.Stretch(16, 6, 16, 6);
 
         view.fullScreenButton = SwitchRow(card.transform, 3, "FullScreen", Icons.FullScreen, UIStyle.Hint, "UI_FULLSCREEN", view.OnFullScreenPressed);
 
         UIKit.Button("CommunityButton", card.transform, UIStyle.Accent, UIStyle.AccentDark, "UI_COMMUNITY", new Vector2(700, 150), UIStyle.BodySize)
+            .SizedByLanguage(FONT_SIZE.MEDIUM)
             .At(new Vector2(0.5f, 0f), new Vector2(700, 150), new Vector2(0, RowTop + 4 * RowStep + 20), new Vector2(0.5f, 0f))
             .onClick.AddListener(view.OnChatWithUsPressed);
 
@@ -78,7 +79,7 @@ public static class SettingTemplate
         var badge = UIKit.Solid("Icon", rt, iconColor, radius: 60f);
         badge.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(120, 120), new Vector2(30, 0));
         UIKit.Picture("Picture", badge.transform, icon, new Vector2(88, 88));
-        var label = UIKit.LocalizedLabel("Label", rt, labelId, UIStyle.BodySize, UIStyle.Text, TextAnchor.MiddleLeft);
+        var label = UIKit.LocalizedLabel("Label", rt, labelId, UIStyle.BodySize, UIStyle.Text, TextAnchor.MiddleLeft).SizedByLanguage(FONT_SIZE.MEDIUM);
         label.rectTransform.Stretch(176, 10, 380, 10);
         var button = band.gameObject.AddComponent<Button>();
         button.targetGraphic = band;

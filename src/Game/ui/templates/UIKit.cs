@@ -152,6 +152,26 @@ public static class UIKit
         return t;
     }
 
+    /// <summary>
+    /// Keeps a text at the current language's size of that name, so the faces that run small for
+    /// their size (Chinese, Japanese, Korean, Russian) read as large as the Latin one.
+    /// </summary>
+    public static Text SizedByLanguage(this Text t, FONT_SIZE size)
+    {
+        var auto = t.gameObject.AddComponent<AutoLoadFontUI>();
+        auto.UpdateText = t;
+        auto.fontSize = size;
+        auto.isOvewriteFont = true;
+        return t;
+    }
+
+    /// <summary>The same for the label of a button made by <see cref="Button"/>.</summary>
+    public static Button SizedByLanguage(this Button b, FONT_SIZE size)
+    {
+        b.transform.Find("Face/Label")?.GetComponent<Text>()?.SizedByLanguage(size);
+        return b;
+    }
+
     /// <summary>Places a built element (a button) at a point of its parent.</summary>
     public static T At<T>(this T c, Vector2 anchor, Vector2 size, Vector2 offset, Vector2? pivot = null) where T : Component
     {

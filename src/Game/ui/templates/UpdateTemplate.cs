@@ -17,10 +17,11 @@ public static class UpdateTemplate
 
         var zuv = UIKit.Picture("Zuv", card.transform, Icons.ZuvFace, new Vector2(300, 300));
         zuv.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300, 300), new Vector2(0, -150), new Vector2(0.5f, 0f));
-        UIKit.TopLabel(card.transform, "Title", "UI_UPDATE_TITLE", UIStyle.HeadingSize - 6, UIStyle.ZuvDark, 180, 840, 130);
-        UIKit.TopLabel(card.transform, "Message", "UI_UPDATE_MESSAGE", UIStyle.BodySize, UIStyle.Text, 330, 800, 260);
+        UIKit.TopLabel(card.transform, "Title", "UI_UPDATE_TITLE", UIStyle.HeadingSize - 6, UIStyle.ZuvDark, 180, 840, 130).SizedByLanguage(FONT_SIZE.LARGE);
+        UIKit.TopLabel(card.transform, "Message", "UI_UPDATE_MESSAGE", UIStyle.BodySize, UIStyle.Text, 330, 800, 260).SizedByLanguage(FONT_SIZE.MEDIUM);
 
         UIKit.Button("UpdateButton", card.transform, UIStyle.Right, Color.FromHex("#3F8A52"), "UI_UPDATE_BUTTON", new Vector2(560, 150))
+            .SizedByLanguage(FONT_SIZE.MEDIUM_LARGE)
             .At(new Vector2(0.5f, 1f), new Vector2(560, 150), new Vector2(0, -190), new Vector2(0.5f, 1f))
             .onClick.AddListener(view.OnUpdateButtonPressed);
         Later(card.transform, view.OnClose);
@@ -34,7 +35,7 @@ public static class UpdateTemplate
     /// <summary>The quiet "Later" line at the bottom of a dialog card.</summary>
     public static void Later(Transform card, Action onPressed)
     {
-        var later = UIKit.LocalizedLabel("Later", card, "UI_LATER", UIStyle.BodySize, UIStyle.TextSoft);
+        var later = UIKit.LocalizedLabel("Later", card, "UI_LATER", UIStyle.BodySize, UIStyle.TextSoft).SizedByLanguage(FONT_SIZE.MEDIUM);
         later.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(400, 110), new Vector2(0, -50), new Vector2(0.5f, 1f));
         later.raycastTarget = true;
         later.gameObject.AddComponent<Button>().onClick.AddListener(onPressed);
