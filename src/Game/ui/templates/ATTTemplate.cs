@@ -12,13 +12,7 @@ public static class ATTTemplate
     {
         var root = UIKit.ViewRoot("ATT");
         var view = root.AddComponent<ATTView>();
-        root.AddComponent<Animator>().controller = ViewAnimations.Pop("ATT");
-        var card = UIKit.DialogCard(root, new Vector2(920, 1000));
-
-        var zuv = UIKit.Picture("Zuv", card.transform, Icons.ZuvFace, new Vector2(300, 300));
-        zuv.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300, 300), new Vector2(0, -150), new Vector2(0.5f, 0f));
-        UIKit.TopLabel(card.transform, "Title", "UI_ATT_TITLE", UIStyle.HeadingSize - 10, UIStyle.ZuvDark, 180, 840, 130).SizedByLanguage(FONT_SIZE.LARGE);
-        UIKit.TopLabel(card.transform, "Message", "UI_ATT_MESSAGE", UIStyle.BodySize, UIStyle.Text, 330, 800, 320).SizedByLanguage(FONT_SIZE.MEDIUM);
+        var card = UpdateTemplate.ZuvDialog(root, "ATT", new Vector2(920, 1000), "UI_ATT_TITLE", "UI_ATT_MESSAGE", 320);
 
         UIKit.Button("ContinueButton", card.transform, UIStyle.Accent, UIStyle.AccentDark, "UI_CONTINUE", new Vector2(560, 150))
             .SizedByLanguage(FONT_SIZE.MEDIUM_LARGE)

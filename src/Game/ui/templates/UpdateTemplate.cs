@@ -12,13 +12,7 @@ public static class UpdateTemplate
     {
         var root = UIKit.ViewRoot("Update");
         var view = root.AddComponent<UpdateView>();
-        root.AddComponent<Animator>().controller = ViewAnimations.Pop("Update");
-        var card = UIKit.DialogCard(root, new Vector2(920, 1080));
-
-        var zuv = UIKit.Picture("Zuv", card.transform, Icons.ZuvFace, new Vector2(300, 300));
-        zuv.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300, 300), new Vector2(0, -150), new Vector2(0.5f, 0f));
-        UIKit.TopLabel(card.transform, "Title", "UI_UPDATE_TITLE", UIStyle.HeadingSize - 6, UIStyle.ZuvDark, 180, 840, 130).SizedByLanguage(FONT_SIZE.LARGE);
-        UIKit.TopLabel(card.transform, "Message", "UI_UPDATE_MESSAGE", UIStyle.BodySize, UIStyle.Text, 330, 800, 260).SizedByLanguage(FONT_SIZE.MEDIUM);
+        var card = ZuvDialog(root, "Update", new Vector2(920, 1080), "UI_UPDATE_TITLE", "UI_UPDATE_MESSAGE", 260);
 
         UIKit.Button("UpdateButton", card.transform, UIStyle.Right, Color.FromHex("#3F8A52"), "UI_UPDATE_BUTTON", new Vector2(560, 150))
             .SizedByLanguage(FONT_SIZE.MEDIUM_LARGE)
@@ -30,6 +24,21 @@ public static class UpdateTemplate
         promo.Place(new Vector2(0f, 1f), new Vector2(150, 150), new Vector2(30, -30), new Vector2(0f, 1f));
         view.crossPromoButton = promo.gameObject.AddComponent<CrossPromoButton>();
         return root;
+    }
+
+    /// <summary>
+    /// A dialog with Zuv peeking over its card, a title and a message under him; the caller adds the
+    /// buttons to the returned card face.
+    /// </summary>
+    public static Image ZuvDialog(GameObject root, string name, Vector2 size, string titleId, string messageId, float messageHeight)
+    {
+        root.AddComponent<Animator>().controller = ViewAnimations.Pop(name);
+        var card = UIKit.DialogCard(root, size);
+        var zuv = UIKit.Picture("Zuv", card.transform, Icons.ZuvFace, new Vector2(300, 300));
+        zuv.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300, 300), new Vector2(0, -150), new Vector2(0.5f, 0f));
+        UIKit.TopLabel(card.transform, "Title", titleId, UIStyle.HeadingSize - 6, UIStyle.ZuvDark, 180, 840, 130).SizedByLanguage(FONT_SIZE.LARGE);
+        UIKit.TopLabel(card.transform, "Message", messageId, UIStyle.BodySize, UIStyle.Text, 330, 800, messageHeight).SizedByLanguage(FONT_SIZE.MEDIUM);
+        return card;
     }
 
     /// <summary>The quiet "Later" line at the bottom of a dialog card.</summary>
