@@ -74,12 +74,13 @@ public class LanguagesView : UIView
         localization.LoadLanguage(button.gameObject.name, false, OnLanguageLoaded);
     }
 
-    // Every open view redraws its texts and faces before this dialog goes. Faces and atlases of the
-    // old language need no release here: the window frees what is no longer drawn.
+    // Every open view redraws its texts and faces before this dialog goes. This dialog and no other:
+    // a view opened over it while the language loaded (the update dialog) stays. Faces and atlases
+    // of the old language need no release here: the window frees what is no longer drawn.
     private void OnLanguageLoaded()
     {
         EventListener.Live?.DispatchLanguageChanged();
-        if (UIManager.Instance is { } ui && ui) ui.PopView(UILayer.FOREGROUND, null);
+        if (this && UIManager.Instance is { } ui && ui) ui.PopView(this, null);
     }
 
     private void Place(RectTransform? rt, int index)

@@ -91,4 +91,14 @@ public class LanguagesViewTests : GameFlowTest
         Assert.Equal("KO", Localization.Instance!.CurrentLanguage);
         Assert.Equal("Settings", Label(settings, "Panel/Card/Face/Title").text);
     }
+
+    [Fact]
+    public void ADialogOpenedOverTheLanguagesWhileTheyLoadStaysOpen()
+    {
+        TapOn(Button("FR"));
+        UI.PushView(UpdateTemplate.PATH, UILayer.FOREGROUND, null);
+        Until(() => !dialog && UI.IsReady(), 3f, "the languages dialog never closed");
+        Assert.NotNull(UI.GetActiveView<UpdateView>(UILayer.FOREGROUND));
+        Assert.Same(settings, UI.GetActiveView<SettingView>(UILayer.FOREGROUND));
+    }
 }
