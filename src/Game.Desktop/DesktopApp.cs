@@ -19,6 +19,8 @@ public static class DesktopApp
             Renderer = window.Renderer,
             Audio = window.Audio,
         });
+        // Stopped from outside (logout, Ctrl+C): save and end as a window close does.
+        using var signals = QuitSignals.Watch(host);
         try
         {
             window.Attach(host);
