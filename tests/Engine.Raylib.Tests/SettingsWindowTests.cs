@@ -63,6 +63,18 @@ public class SettingsWindowTests
                     Assert.True(host.StepUntil(() => !view && UIManager.Instance.IsReady(), 120, Frame), path + " never closed");
                 }
             }
+
+            // The way a player gets there: the settings button of a won level's result view.
+            GameApplication.Instance!.GetCurrentGame()!.SetWin();
+            ResultView? result = null;
+            Assert.True(host.StepUntil(() => (result = UIManager.Instance!.GetActiveView<ResultView>(UILayer.FOREGROUND)) is not null
+                && UIManager.Instance.IsReady(), 600, Frame), "no result view");
+            host.Step(30, Frame);
+            Assert.True(result!.settingButton!.gameObject.activeInHierarchy);
+            Keep(Capture(s, Path.Combine(screens, "result-zh.png")).Path, "result-zh.png");
+            host.Tap(((RectTransform)result.settingButton.transform).GetScreenRect().center);
+            Assert.True(host.StepUntil(() => UIManager.Instance!.GetActiveView<SettingView>(UILayer.FOREGROUND) is not null
+                && UIManager.Instance.IsReady(), 120, Frame), "the result view's settings button opened nothing");
         }
         finally
         {
