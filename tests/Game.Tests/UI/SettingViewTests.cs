@@ -58,7 +58,7 @@ public class SettingViewTests : GameFlowTest
     [InlineData("ab", "sm|sm|", false, "")]
     [InlineData("AB", "sm|msss|", false, "")]
     [InlineData("ab", "smmsss|", false, "")]
-    [InlineData("ab", "smmsssm|msss|", false, "")]
+    [InlineData("ab", "sm|smmsss|msss|", false, "")]
     [InlineData("", "sm|", false, "")]
     public void TheHiddenCodeUnlocksDebugModeOnlyWhenTypedExactly(string code, string presses, bool unlocked, string echo)
     {
