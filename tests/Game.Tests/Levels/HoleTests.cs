@@ -124,6 +124,22 @@ public class HoleTests : LevelSceneFixture
     }
 
     [Fact]
+    public void TheHoleMeasuresInTheWorldEvenWhenItsParentHasMoved()
+    {
+        var parent = new GameObject("Shelf");
+        parent.transform.position = new Vector3(5f, 1f, 0f);
+        var hole = new GameObject("Hole").AddComponent<BlackHole>();
+        hole.transform.SetParent(parent.transform, false);
+        hole.maxPullDistance = 3f;
+        hole.isActive = true;
+        // Right on the hole in the world: swallowed. Where its local position would put it: not even near.
+        Assert.True(hole.IsInside(new Vector3(5.3f, 1f, 0f)));
+        Assert.False(hole.IsInside(Vector3.Zero));
+        Assert.True(hole.GetPullForce(new Vector3(6f, 1f, 0f)).X < 0f);
+        Assert.Equal(Vector3.Zero, hole.GetPullForce(new Vector3(-1f, 0f, 0f)));
+    }
+
+    [Fact]
     public void AThingFlungOutOfThePictureStillCountsAsGone()
     {
         Start(HoleScenes.BLACK_HOLE_1);

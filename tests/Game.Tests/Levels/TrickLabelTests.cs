@@ -37,8 +37,8 @@ public class TrickLabelTests : PresentationTest
         var label = view.Tuto!.GetComponentInChildren<Text>()!;
         label.font = FaceOf(code);
         label.text = TextOf(code, BalanceThemGame.HUDTemplate.TUTO_ID);
-        // The card is 760 x 150 with 110 px kept for the arrows on each side.
-        var box = new Vector2(760 - 2 * 110, 150 - 2 * 10);
+        // The card is 760 x 150 with a margin of 40 at each side and 10 above and below.
+        var box = new Vector2(760 - 2 * 40, 150 - 2 * 10);
         var layout = label.GetLayout(box);
         Assert.True(layout.LineCount <= 2, $"{code}: {layout.LineCount} lines");
         Assert.True(layout.Size.X <= box.X + 0.5f && layout.Size.Y <= box.Y + 0.5f, $"{code}: {layout.Size} in {box}");

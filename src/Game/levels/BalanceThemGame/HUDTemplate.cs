@@ -22,14 +22,8 @@ public static class HUDTemplate
         var tuto = UIKit.Card("Tuto", root.transform, UIStyle.Card.WithAlpha(0.92f),
             new Box(new Vector2(0.5f, 1f), new Vector2(760, 150), new Vector2(0, -300), new Vector2(0.5f, 1f)), radius: 50f, shadow: 8f);
         tuto.raycastTarget = false;
-        var arrowL = UIKit.Picture("ArrowL", tuto.transform, Icons.Arrow, new Vector2(70, 70));
-        arrowL.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(70, 70), new Vector2(60, 0));
-        arrowL.rectTransform.localRotation = Mathf.Euler(0, 0, -90);
-        var arrowR = UIKit.Picture("ArrowR", tuto.transform, Icons.Arrow, new Vector2(70, 70));
-        arrowR.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(70, 70), new Vector2(-60, 0));
-        arrowR.rectTransform.localRotation = Mathf.Euler(0, 0, 90);
         var label = UIKit.LocalizedLabel("Text", tuto.transform, TUTO_ID, UIStyle.BodySize, UIStyle.Text);
-        label.rectTransform.Stretch(110, 10, 110, 10);
+        label.rectTransform.Stretch(40, 10, 40, 10);
         view.Tuto = tuto.transform.parent!.gameObject;
 
         var track = UIKit.Solid("ProgressBar", root.transform, ArtPalette.Track, radius: 22f);

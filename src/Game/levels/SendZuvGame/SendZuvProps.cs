@@ -19,7 +19,7 @@ public static class SendZuvProps
         s.Part(PrimitiveType.Cylinder, "Top", turn, new Vector3(0, 0.25f, 0), new Vector3(TableRadius * 2f, 0.05f, TableRadius * 2f), ArtPalette.Wood);
         s.Part(PrimitiveType.Cube, "Path", turn, new Vector3(-TableRadius / 2f, 0.31f, 0), new Vector3(TableRadius, 0.02f, 0.9f), ArtPalette.Cream);
         for (int i = 0; i < 3; i++)
-            s.Part(PrimitiveType.Cone, "Arrow", turn, new Vector3(-0.5f - i * 0.45f, 0.33f, 0), new Vector3(0.02f, 0.26f, 0.36f), ArtPalette.Green, new Vector3(0, 0, 90));
+            s.Part(PrimitiveType.Cone, "Arrow", turn, new Vector3(-0.5f - i * 0.45f, 0.33f, 0), new Vector3(0.02f, 0.26f, 0.36f), ArtPalette.Green, new Vector3(0, 0, -90));
         return turn;
     }
 
