@@ -111,6 +111,10 @@ public class BalanceTests : LevelSceneFixture
         Assert.NotSame(first, second);
         Assert.Equal(outside, second.saveGravity);
         Assert.Equal(second.gameGravity, Physics.gravity);
+        // The retry finds the same heads-up view, set back for a fresh start.
+        Until(() => second.hud is not null, 2f, "the retry never found its view");
+        Assert.True(second.hud!.Tuto!.activeSelf);
+        Assert.False(second.hud.progressBar!.gameObject.activeSelf);
 
         // Left for good (another level next): gravity and the simulation switch are as they were.
         second.EndGame(false);

@@ -70,7 +70,9 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
     internal void OnHUDLoaded(UIView? view)
     {
         hud = view as HUD;
-        if (hud && state != State.IDLE && state != State.NONE)
+        if (!hud) return;
+        if (state is State.IDLE or State.NONE) hud!.ShowTutorial();
+        else
         {
             hud!.HideTutorial();
             hud.ActiveProgressBar();

@@ -9,6 +9,13 @@ public sealed class HUD : UIView
     public GameObject? Tuto;
     public ProgressBar? progressBar;
 
+    /// <summary>As a fresh run starts: the hint up, the bar away (a retry finds the view as the last run left it).</summary>
+    public void ShowTutorial()
+    {
+        if (Tuto) Tuto!.SetActive(true);
+        if (progressBar) progressBar!.gameObject.SetActive(false);
+    }
+
     public void HideTutorial()
     {
         if (Tuto) Tuto!.SetActive(false);
