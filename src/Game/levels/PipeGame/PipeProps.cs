@@ -74,8 +74,9 @@ public static class PipeProps
         s.Part(PrimitiveType.Cylinder, "Pot", root, new Vector3(0.2f, 0.45f, 0), new Vector3(0.9f, 0.45f, 0.9f), ArtPalette.Roof);
         s.Part(PrimitiveType.Cylinder, "Soil", root, new Vector3(0.2f, 0.91f, 0), new Vector3(0.8f, 0.02f, 0.8f), ArtPalette.WoodDark);
         var bud = s.Group("Bud", root, new Vector3(0.2f, 0.9f, 0));
-        s.Part(PrimitiveType.Cylinder, "Stem", bud, new Vector3(0.08f, 0.25f, 0), new Vector3(0.06f, 0.25f, 0.06f), ArtPalette.Green, new Vector3(0, 0, -25));
-        s.Part(PrimitiveType.Sphere, "Head", bud, new Vector3(0.22f, 0.42f, 0), new Vector3(0.2f, 0.2f, 0.2f), ArtPalette.Green);
+        // Straight up the middle, where the flower's own stem will cover it.
+        s.Part(PrimitiveType.Cylinder, "Stem", bud, new Vector3(0, 0.22f, 0), new Vector3(0.06f, 0.22f, 0.06f), ArtPalette.Green);
+        s.Part(PrimitiveType.Sphere, "Head", bud, new Vector3(0, 0.46f, 0), new Vector3(0.16f, 0.18f, 0.16f), ArtPalette.Green);
         var flower = s.Group("Flower", root, new Vector3(0.2f, 0.9f, 0));
         s.Part(PrimitiveType.Cylinder, "Stem", flower, new Vector3(0, 0.45f, 0), new Vector3(0.07f, 0.45f, 0.07f), ArtPalette.Green);
         s.Part(PrimitiveType.Sphere, "LeafL", flower, new Vector3(-0.18f, 0.4f, 0), new Vector3(0.3f, 0.08f, 0.16f), ArtPalette.Green, new Vector3(0, 0, -25));
