@@ -6,7 +6,7 @@ using Zuv.Backend.Contracts;
 namespace Zuv.Backend.Tests;
 
 /// <summary>The stand-in social network and the access tokens that prove who a request acts for.</summary>
-public sealed class SocialTests
+public abstract class SocialTests(Store store)
 {
     static async Task<(string id, string token)> SignInAsync(TestServer server, string name, string? vxUid = null)
     {
@@ -33,10 +33,10 @@ public sealed class SocialTests
         return JsonDocument.Parse(text).RootElement.Clone();
     }
 
-    [Fact]
+    [StoreFact]
     public async Task TwoPlayersBefriendAndAGiftReachesTheOtherWithAPush()
     {
-        await using var server = await TestServer.StartAsync(new BackendOptions { PushPollWait = TimeSpan.FromMilliseconds(200) });
+        await using var server = await store.StartServerAsync(new BackendOptions { PushPollWait = TimeSpan.FromMilliseconds(200) });
         var (ann, annToken) = await SignInAsync(server, "Ann", vxUid: "vx-ann");
         var (bob, bobToken) = await SignInAsync(server, "Bob", vxUid: "vx-bob");
         await server.PostOkAsync("player/push/registration",
@@ -88,13 +88,13 @@ public sealed class SocialTests
         { "player/data/save", _ => new SyncInfo { vxUid = "vx", facebookId = "fb-victim", bundleId = ClientRequests.Bundle, data = """{"Currency":0,"IsAdsTurnOff":false}""" } },
     };
 
-    [Theory]
+    [StoreTheory]
     [MemberData(nameof(ActingForAnother))]
     public async Task ARequestActingForSomebodyElseIsRefused(string path, Func<TestServer, object> body)
     {
         var clock = new ManualClock(new DateTimeOffset(2026, 3, 1, 9, 0, 0, TimeSpan.Zero));
-        await using var server = await TestServer.StartAsync(new BackendOptions { Clock = clock, SocialKey = "key-one" });
-        await using var other = await TestServer.StartAsync(new BackendOptions { SocialKey = "key-two" });
+        await using var server = await store.StartServerAsync(new BackendOptions { Clock = clock, SocialKey = "key-one" });
+        await using var other = await store.StartServerAsync(new BackendOptions { SocialKey = "key-two" });
         var expired = server.Host.IssueSocialToken("fb-victim", TimeSpan.FromMinutes(5));
         clock.Now = clock.Now.AddMinutes(6);
         var own = server.SocialTokenOf("fb-victim");
@@ -119,13 +119,13 @@ public sealed class SocialTests
         Assert.Equal(HttpStatusCode.OK, allowed.StatusCode);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task ATokenSignedWithTheConfiguredKeyHoldsAcrossARestart()
     {
         string token;
-        await using (var first = await TestServer.StartAsync(new BackendOptions { SocialKey = "shared-key" }))
+        await using (var first = await store.StartServerAsync(new BackendOptions { SocialKey = "shared-key" }))
             token = first.SocialTokenOf("fb-ann");
-        await using var second = await TestServer.StartAsync(new BackendOptions { SocialKey = "shared-key" });
+        await using var second = await store.StartServerAsync(new BackendOptions { SocialKey = "shared-key" });
 
         using var response = await second.PostAsync("player/data/fetch",
             new FetchInfo { vxUid = "vx", facebookId = "fb-ann", bundleId = ClientRequests.Bundle }, socialToken: token);
@@ -133,7 +133,7 @@ public sealed class SocialTests
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("", 0)]
     [InlineData("   ", 0)]
     [InlineData("A name that is far too long for a badge", 0)]
@@ -142,17 +142,17 @@ public sealed class SocialTests
     [InlineData("An\nn", 1)]
     public async Task AnIdentityNeedsAShortNameAndAKnownPicture(string name, int picture)
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await store.StartServerAsync();
 
         using var response = await server.PostAsync("social/users/create", new SocialCreateRequest { name = name, picture = picture });
 
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task SigningInNeedsTheIdentitysOwnSecret()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await store.StartServerAsync();
         var ann = await server.PostOkAsync<SocialCreateRequest, SocialIdentity>("social/users/create", new SocialCreateRequest { name = "Ann" });
 
         using var wrong = await server.PostAsync("social/login", new SocialLoginRequest { id = ann.id, secret = ann.secret + "x" });
@@ -161,10 +161,10 @@ public sealed class SocialTests
         Assert.Equal((HttpStatusCode.Forbidden, HttpStatusCode.Forbidden), (wrong.StatusCode, unknown.StatusCode));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task GraphReadsNeedAValidToken()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await store.StartServerAsync();
 
         using var none = await GetAsync(server, "graph/me", null);
         using var forged = await GetAsync(server, "graph/me/friends", "eA.99999999999999.c2ln");
@@ -172,10 +172,10 @@ public sealed class SocialTests
         Assert.Equal((HttpStatusCode.Forbidden, HttpStatusCode.Forbidden), (none.StatusCode, forged.StatusCode));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task AppRequestsAnswerTheirToListAndAppEventsAreKept()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await store.StartServerAsync();
         var (_, token) = await SignInAsync(server, "Ann");
 
         using var invite = await server.PostRawAsync("graph/apprequests",
@@ -187,20 +187,20 @@ public sealed class SocialTests
         Assert.Equal(["fb_mobile_level_achieved"], await server.Host.SocialAppEventsAsync());
     }
 
-    [Fact]
+    [StoreFact]
     public async Task APushPollWithNothingWaitingAnswersAnEmptyListAfterItsWait()
     {
-        await using var server = await TestServer.StartAsync(new BackendOptions { PushPollWait = TimeSpan.FromMilliseconds(300) });
+        await using var server = await store.StartServerAsync(new BackendOptions { PushPollWait = TimeSpan.FromMilliseconds(300) });
 
         var waiting = await GetOkAsync(server, "push/poll?token=nobody", null);
 
         Assert.Empty(waiting.EnumerateArray());
     }
 
-    [Fact]
+    [StoreFact]
     public async Task PromotionLinksServeTheSheetAndCountImpressionsAndClicks()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await store.StartServerAsync();
 
         using var image = await server.Http.GetAsync("promo/image/camp-1");
         (await server.Http.GetAsync("promo/impression/camp-1")).Dispose();
@@ -213,3 +213,7 @@ public sealed class SocialTests
         Assert.Equal(HttpStatusCode.NotFound, bad.StatusCode);
     }
 }
+
+public sealed class SocialTestsOnSqlite(SqliteStore store) : SocialTests(store), IClassFixture<SqliteStore>;
+
+public sealed class SocialTestsOnPostgres(PostgresStore store) : SocialTests(store), IClassFixture<PostgresStore>;

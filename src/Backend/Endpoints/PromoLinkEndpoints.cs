@@ -32,15 +32,15 @@ static class PromoLinkEndpoints
     {
         if (!ValidId(campaignId)) return Reply.Status(StatusCodes.Status404NotFound, "no such campaign");
         await backend.Db.WriteAsync(s => s.ExecuteAsync("""
-            INSERT INTO promo_hits (campaign_id, kind, count) VALUES ($id, $kind, 1)
-            ON CONFLICT (campaign_id, kind) DO UPDATE SET count = count + 1
+            INSERT INTO promo_hits (campaign_id, kind, hits) VALUES ($id, $kind, 1)
+            ON CONFLICT (campaign_id, kind) DO UPDATE SET hits = promo_hits.hits + 1
             """, ("$id", campaignId), ("$kind", kind)));
         return Reply.Message("counted");
     }
 
     public static Task<long> HitsAsync(Db db, string campaignId, string kind) =>
         db.ReadAsync(async s => Convert.ToInt64(await s.ScalarAsync(
-            "SELECT count FROM promo_hits WHERE campaign_id = $id AND kind = $kind", ("$id", campaignId), ("$kind", kind)) ?? 0L,
+            "SELECT hits FROM promo_hits WHERE campaign_id = $id AND kind = $kind", ("$id", campaignId), ("$kind", kind)) ?? 0L,
             CultureInfo.InvariantCulture));
 
     static bool ValidId(string id) => id.Length is > 0 and <= 64 && id.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');

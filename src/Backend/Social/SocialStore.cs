@@ -63,7 +63,7 @@ static class SocialStore
     public static Task<List<string>> AppEventNamesAsync(Db db) =>
         db.ReadAsync(s => s.QueryAsync("SELECT event_name FROM social_app_events ORDER BY seq", r => r.GetString(0)));
 
-    static SocialUser ToUser(Microsoft.Data.Sqlite.SqliteDataReader r) => new(r.GetString(0), r.GetString(1), r.GetInt32(2));
+    static SocialUser ToUser(System.Data.Common.DbDataReader r) => new(r.GetString(0), r.GetString(1), r.GetInt32(2));
 }
 
 public sealed record SocialUser(string Id, string Name, int Picture);

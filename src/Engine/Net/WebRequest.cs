@@ -33,8 +33,15 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
     public byte[]? body { get; set; }
     /// <summary>When set, the reply body is written to this file instead of kept in memory.</summary>
     public string? downloadPath { get; set; }
-    /// <summary>Largest reply body taken, in bytes; a longer one fails the request (and leaves no file). 0 means no cap.</summary>
-    public long maxResponseBytes { get; set; }
+
+    /// <summary>Reply bodies are taken up to this size by default; a host streaming without end cannot fill memory.</summary>
+    public const long DefaultMaxResponseBytes = 16L << 20;
+
+    /// <summary>A longer reply body fails the request like a broken connection.</summary>
+    public long maxResponseBytes { get; set; } = DefaultMaxResponseBytes;
+
+    /// <summary>The media type of the reply ("application/json"), or null when it named none.</summary>
+    public string? responseContentType { get; private set; }
 
     public bool isDone { get; private set; }
     public float progress => isDone ? 1f : 0f;
@@ -66,6 +73,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
     private async Task Run(MainThread? main, CancellationToken ct)
     {
         long code = 0;
+        string? contentType = null;
         byte[] bytes = Array.Empty<byte>();
         WebRequestResult res;
         string? err = null;
@@ -81,31 +89,43 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
             }
             using var resp = await Client.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
             code = (long)resp.StatusCode;
+            contentType = resp.Content.Headers.ContentType?.MediaType;
+            long cap = maxResponseBytes > 0 ? maxResponseBytes : DefaultMaxResponseBytes;
+            if (resp.Content.Headers.ContentLength > cap) throw new ReplyTooLargeException(cap);
             if (downloadPath is not null && resp.IsSuccessStatusCode)
             {
                 var dir = Path.GetDirectoryName(downloadPath);
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
                 var tmp = downloadPath + ".part";
-                bool whole;
-                await using (var fs = File.Create(tmp))
-                    whole = await CopyCapped(resp, fs, ct).ConfigureAwait(false);
-                if (whole) File.Move(tmp, downloadPath, overwrite: true);
-                else File.Delete(tmp);
-                if (!whole) throw new ReplyTooLargeException(maxResponseBytes);
+                try
+                {
+                    await using (var fs = File.Create(tmp))
+                        await CopyCapped(resp, fs, cap, ct).ConfigureAwait(false);
+                }
+                catch (ReplyTooLargeException)
+                {
+                    File.Delete(tmp);
+                    throw;
+                }
+                File.Move(tmp, downloadPath, overwrite: true);
             }
-            else if (maxResponseBytes > 0)
+            else
             {
-                using var ms = new MemoryStream();
-                if (!await CopyCapped(resp, ms, ct).ConfigureAwait(false)) throw new ReplyTooLargeException(maxResponseBytes);
-                bytes = ms.ToArray();
+                using var buffer = new MemoryStream();
+                await CopyCapped(resp, buffer, cap, ct).ConfigureAwait(false);
+                bytes = buffer.ToArray();
             }
-            else bytes = await resp.Content.ReadAsByteArrayAsync(ct).ConfigureAwait(false);
             if (code >= 400)
             {
                 res = WebRequestResult.ProtocolError;
                 err = $"HTTP/1.1 {code} {resp.ReasonPhrase}";
             }
             else res = WebRequestResult.Success;
+        }
+        catch (ReplyTooLargeException e)
+        {
+            res = WebRequestResult.ConnectionError;
+            err = e.Message;
         }
         catch (OperationCanceledException)
         {
@@ -115,11 +135,6 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         catch (HttpRequestException e)
         {
             res = WebRequestResult.ConnectionError;
-            err = e.Message;
-        }
-        catch (ReplyTooLargeException e)
-        {
-            res = WebRequestResult.DataProcessingError;
             err = e.Message;
         }
         catch (IOException e)
@@ -136,6 +151,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         void Complete()
         {
             responseCode = code;
+            responseContentType = contentType;
             data = bytes;
             result = res;
             error = err;
@@ -147,22 +163,18 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         else Complete();
     }
 
-    /// <summary>Copies the body until the cap; false when the body is longer than the cap.</summary>
-    private async Task<bool> CopyCapped(HttpResponseMessage resp, Stream to, CancellationToken ct)
+    private static async Task CopyCapped(HttpResponseMessage resp, Stream into, long cap, CancellationToken ct)
     {
-        long cap = maxResponseBytes > 0 ? maxResponseBytes : long.MaxValue;
-        if (resp.Content.Headers.ContentLength is { } announced && announced > cap) return false;
         await using var from = await resp.Content.ReadAsStreamAsync(ct).ConfigureAwait(false);
-        var buffer = new byte[81920];
+        var chunk = new byte[81920];
         long total = 0;
         int n;
-        while ((n = await from.ReadAsync(buffer, ct).ConfigureAwait(false)) > 0)
+        while ((n = await from.ReadAsync(chunk, ct).ConfigureAwait(false)) > 0)
         {
             total += n;
-            if (total > cap) return false;
-            await to.WriteAsync(buffer.AsMemory(0, n), ct).ConfigureAwait(false);
+            if (total > cap) throw new ReplyTooLargeException(cap);
+            await into.WriteAsync(chunk.AsMemory(0, n), ct).ConfigureAwait(false);
         }
-        return true;
     }
 
     private sealed class ReplyTooLargeException(long cap) : Exception($"Reply larger than {cap} bytes");
