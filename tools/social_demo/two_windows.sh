@@ -11,7 +11,7 @@ WORK=$(mktemp -d)
 PORT=5080
 BASE="http://127.0.0.1:$PORT/"
 PIDS=""
-cleanup() { for p in $PIDS; do kill "$p" 2>/dev/null || true; done; rm -rf "$WORK"; }
+cleanup() { for p in $PIDS; do kill "$p" 2>/dev/null || true; done; sleep 1; rm -rf "$WORK"; }
 trap cleanup EXIT
 mkdir -p "$OUT"
 
@@ -95,5 +95,10 @@ shot "$ANN" ann-gift-sent 1
 shot "$BOB" bob-push-banner 1.2
 shot "$BOB" bob-inbox-gift 2
 import -window root "$OUT/two-windows.png"
-grep -q "social/login" "$WORK/backend.log" && echo "note: the backend logged a login path" || true
+# The sign-in view again on Bob's computer: his player is there to pick.
+click "$BOB" 426 172            # Sign out
+click "$BOB" 426 172            # Sign in
+shot "$BOB" login-pick
+# Access tokens travel in a header only; the server's log must not hold one.
+if grep -q "Bearer" "$WORK/backend.log" "$WORK/bob.log" "$WORK/ann.log"; then echo "an access token was logged" >&2; exit 1; fi
 echo "screenshots in $OUT"

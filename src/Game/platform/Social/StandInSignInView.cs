@@ -15,6 +15,8 @@ public class StandInSignInView : UIView
 
     public Transform? identityList;
     public GameObject? pickHeading;
+    /// <summary>Fills the space of the list while this computer has no players yet.</summary>
+    public GameObject? emptyPicture;
     public NameField? nameField;
     public Image[] pictureChoices = Array.Empty<Image>();
     public Button? createButton;
@@ -40,6 +42,7 @@ public class StandInSignInView : UIView
         if (!identityList || social is null) return;
         var shown = social.Identities.Reverse().Take(MAX_SHOWN).ToList();
         pickHeading?.SetActive(shown.Count > 0);
+        emptyPicture?.SetActive(shown.Count == 0);
         foreach (var identity in shown)
         {
             var (row, avatar, name, _) = SocialKit.PersonRow("Identity", identityList!, null, UIStyle.Accent, UIStyle.AccentDark, 820f);
@@ -145,6 +148,10 @@ public class StandInSignInView : UIView
         view.pickHeading = pick.gameObject;
         view.identityList = SocialKit.List("Identities", card.transform,
             new Box(new Vector2(0.5f, 0f), new Vector2(860, MAX_SHOWN * SocialKit.ROW_HEIGHT + (MAX_SHOWN - 1) * 18), new Vector2(0, 255), new Vector2(0.5f, 0f)), 18f);
+
+        var zuv = UIKit.Picture("Zuv", card.transform, Icons.ZuvFace, new Vector2(420, 420));
+        zuv.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(420, 420), new Vector2(0, 330), new Vector2(0.5f, 0f));
+        view.emptyPicture = zuv.gameObject;
 
         var newHeading = UIKit.LocalizedLabel("NewHeading", card.transform, "SOCIAL_NEW_PLAYER", UIStyle.BodySize, UIStyle.Text);
         newHeading.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(860, 80), new Vector2(0, 880), new Vector2(0.5f, 0f));
