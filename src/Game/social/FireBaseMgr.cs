@@ -25,6 +25,7 @@ public class FireBaseMgr : SingletonPersistent<FireBaseMgr>
     public bool isInitCall;
 
     private MainThread? mainThread;
+    private IPushService? subscribed;
 
     public class PushRegisterParams
     {
@@ -65,14 +66,15 @@ public class FireBaseMgr : SingletonPersistent<FireBaseMgr>
 
     public void InitFirebaseDelegate(IPushService push)
     {
+        subscribed = push;
         push.TokenReceived += OnTokenReceived;
         push.MessageReceived += OnMessageReceived;
     }
 
     protected override void OnDestroy()
     {
-        if (!IsInstance || !isInitCall) return;
-        var push = PushServices.Push;
+        if (subscribed is not { } push) return;
+        subscribed = null;
         push.TokenReceived -= OnTokenReceived;
         push.MessageReceived -= OnMessageReceived;
     }
