@@ -42,7 +42,7 @@ public class StopGameTests : LevelSceneFixture
             float before = Runner.speedTarget;
             Assert.True(DropNextBananaOnTheRunner(), "no duck came close enough");
             Host.StepUntil(() => Runner.speedTarget < before, 90);
-            Assert.Equal(before - Runner.speedHitReduction, Runner.speedTarget, 3);
+            Assert.Equal(MathF.Max(0f, before - Runner.speedHitReduction), Runner.speedTarget, 3);
         }
         // The last hit brings the target to zero; the win comes once he has slowed to a standstill.
         Assert.True(RunUntilEnd(6f));
@@ -76,11 +76,16 @@ public class StopGameTests : LevelSceneFixture
         Seconds(2f);
         Assert.Equal(Runner.maxSpeed - Runner.speedHitReduction, Runner.speedTarget, 3);
 
-        // Ducks left alone fly past and are recycled, each with its banana: none hangs on under a hidden duck.
-        Seconds(12f);
-        foreach (var banana in Host.Scenes.FindObjectsOfType<Banana>())
-            if (banana.owner is { } duck) Assert.True(duck.isActive && duck.gameObject.activeInHierarchy, "a banana hangs from a recycled duck");
-        Assert.Contains(game.duckPool!.items, d => !d.gameObject.activeSelf);
+        // Ducks left alone fly past and are recycled, each with its banana: none hangs on under a
+        // hidden duck, and none flies on far behind the runner.
+        for (int frame = 0; frame < 60 * 12; frame++)
+        {
+            Host.Step(1);
+            foreach (var banana in Host.Scenes.FindObjectsOfType<Banana>())
+                if (banana.owner is { } duck) Assert.True(duck.isActive && duck.gameObject.activeInHierarchy, "a banana hangs from a recycled duck");
+            foreach (var duck in FlyingDucks) Assert.True(duck.transform.position.X > game.curX - game.unspawnDistance - 0.2f, "a duck was not recycled");
+        }
+        Assert.True(Host.Scenes.FindObjectsOfType<Duck>().Count(d => d.hitGame == game) < 8, "ducks are made afresh instead of reused");
     }
 
     [Fact]
@@ -100,7 +105,7 @@ public class StopGameTests : LevelSceneFixture
     private Sign WaitForSign(string name)
     {
         Sign? sign = null;
-        Assert.True(Host.StepUntil(() => (sign = NextSignAhead(name)) is not null && sign.transform.position.X < Runner.transform.position.X + 4.5f, 60 * 20), "no " + name + " came by");
+        Assert.True(Host.StepUntil(() => (sign = NextSignAhead(name)) is not null && sign.transform.position.X < Runner.transform.position.X + 3f, 60 * 20), "no " + name + " came by");
         return sign!;
     }
 
