@@ -10,6 +10,7 @@ public static class StopProps
     public static readonly Color Sky = Color.FromHex("#CFE8F5");
     public static readonly Color Banana = Color.FromHex("#F7D84A");
     public static readonly Color Grass = Color.FromHex("#9FD38A");
+    public static readonly Color GrassLight = Color.FromHex("#AEDB98");
     public static readonly Color Road = Color.FromHex("#D9BE98");
 
     /// <summary>A duck in flight seen from the side, wings up; "Hook" under its belly is where a banana hangs.</summary>
@@ -53,25 +54,37 @@ public static class StopProps
         return tex;
     }
 
-    /// <summary>A light sky with round clouds along a band, repeating across u.</summary>
+    /// <summary>A light sky with soft round clouds in the upper half, repeating across u.</summary>
     public static Texture2D CloudTexture()
     {
-        const int w = 512, h = 128;
+        const int w = 512, h = 288;
         var tex = new Texture2D(w, h) { name = "Clouds", wrapMode = TextureWrapMode.Repeat };
-        (float x, float y, float r)[] puffs = { (60, 40, 26), (92, 34, 32), (124, 44, 22), (300, 78, 24), (330, 70, 30), (362, 80, 20), (440, 30, 18), (462, 26, 22) };
+        // Each cloud is three puffs on a flat bottom.
+        (float x, float y)[] clouds = { (70, 60), (250, 110), (420, 45) };
         for (int y = 0; y < h; y++)
         for (int x = 0; x < w; x++)
         {
             var c = Sky;
-            foreach (var p in puffs)
+            foreach (var (cx, cy) in clouds)
             {
-                float dx = MathF.Min(MathF.Abs(x - p.x), w - MathF.Abs(x - p.x));
-                float dy = y - p.y;
-                if (dx * dx + dy * dy < p.r * p.r) { c = Color.white; break; }
+                if (InPuff(x, y, cx - 22, cy + 4, 16, w) || InPuff(x, y, cx, cy - 6, 22, w) || InPuff(x, y, cx + 24, cy + 4, 15, w)
+                    || (MathF.Abs(Wrap(x - cx, w)) < 36 && y > cy && y < cy + 18))
+                {
+                    c = Color.white;
+                    break;
+                }
             }
             tex.SetPixel(x, y, c);
         }
         return tex;
+    }
+
+    private static float Wrap(float dx, int w) => dx > w / 2f ? dx - w : dx < -w / 2f ? dx + w : dx;
+
+    private static bool InPuff(int x, int y, float cx, float cy, float r, int w)
+    {
+        float dx = Wrap(x - cx, w), dy = y - cy;
+        return dx * dx + dy * dy < r * r;
     }
 
     /// <summary>A textured quad facing the camera, with its own material so its picture can scroll.</summary>

@@ -83,7 +83,7 @@ public static class StopScenes
     /// <summary>The shared set: camera, road and sky that follow the runner, a long ground under it, and Zuv.</summary>
     private static (LevelStage stage, Character runner) Road<T>(out T game) where T : Game, new()
     {
-        var stage = new LevelStage(CameraOffset, fieldOfView: 42f);
+        var stage = new LevelStage(CameraOffset, lookAt: CameraOffset + new Vector3(0, -1.4f, 11f), fieldOfView: 42f);
         stage.cam.backgroundColor = StopProps.Sky;
         game = stage.Controller<T>();
 
@@ -100,14 +100,15 @@ public static class StopScenes
         var follow = stage.cam.gameObject.AddComponent<FollowCamera>();
         follow.character = runner;
 
-        // The picture scrolls; the quads themselves travel with the runner.
-        var sky = StopProps.Backdrop("Sky", stage.root, new Vector3(CameraOffset.X, 4.5f, 6f), new Vector2(16f, 9f), StopProps.CloudTexture(), 1f);
-        AddScroll(sky, runner, 1f / 16f * 0.4f);
-        var road = StopProps.Backdrop("Road", stage.root, new Vector3(CameraOffset.X, -0.02f, 0.2f), new Vector2(16f, 3.2f), StopProps.StripeTexture("Kerb", StopProps.Road, ArtPalette.Floor, 8), 1f);
-        road.transform.localRotation = Mathf.Euler(90, 0, 0);
-        AddScroll(road, runner, 1f / 16f);
-        var grass = StopProps.Backdrop("Grass", stage.root, new Vector3(CameraOffset.X, -0.01f, 4f), new Vector2(16f, 5f), StopProps.StripeTexture("Grass", StopProps.Grass, StopProps.Grass, 1), 1f);
+        // The pictures scroll; the quads themselves travel with the runner.
+        var sky = StopProps.Backdrop("Sky", stage.root, new Vector3(CameraOffset.X, 5.5f, 12f), new Vector2(24f, 13.5f), StopProps.CloudTexture(), 1f);
+        AddScroll(sky, runner, 1f / 24f * 0.3f);
+        var grass = StopProps.Backdrop("Grass", stage.root, new Vector3(CameraOffset.X, -0.02f, 2f), new Vector2(30f, 26f), StopProps.StripeTexture("Grass", StopProps.Grass, StopProps.GrassLight, 6), 1f);
         grass.transform.localRotation = Mathf.Euler(90, 0, 0);
+        AddScroll(grass, runner, 1f / 30f);
+        var road = StopProps.Backdrop("Road", stage.root, new Vector3(CameraOffset.X, 0f, 0f), new Vector2(30f, 2.4f), StopProps.StripeTexture("Kerb", StopProps.Road, ArtPalette.Floor, 15), 1f);
+        road.transform.localRotation = Mathf.Euler(90, 0, 0);
+        AddScroll(road, runner, 1f / 30f);
 
         // One long still ground for the physics: missed bananas land on it and stay behind.
         var ground = new GameObject("Ground");
@@ -125,6 +126,19 @@ public static class StopScenes
 
     public enum SignFace { Arrow, Duck, Stop }
 
+    private static Mesh? _octagon;
+
+    /// <summary>
+    /// An eight-sided plate facing the road, flat side up: the stop sign's outline, which reads even
+    /// from behind. Spun in a group of its own, since the tip onto its face would tilt a spin about y.
+    /// </summary>
+    private static void Octagon(LevelStage stage, string name, Transform plate, float z, float size, Color color)
+    {
+        var spin = stage.Group(name, plate, new Vector3(0, 0, z), new Vector3(0, 0, 22.5f));
+        var disc = stage.Part(PrimitiveType.Cylinder, name + "Disc", spin, Vector3.Zero, new Vector3(size, 0.02f, size), color, new Vector3(90, 0, 0));
+        disc.GetComponent<MeshFilter>()!.sharedMesh = _octagon ??= Primitives.Cylinder(0.5f, 2f, 8);
+    }
+
     private static AnimatorController? _turn;
 
     /// <summary>"Turn" spins the sign's plate half round and tells the sign when it is done.</summary>
@@ -136,15 +150,11 @@ public static class StopScenes
             var c = new AnimatorController("SignTurn").AddTrigger(Sign.TRIGGER_TURN);
             c.AddState("Still");
             var spin = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.45f, 180f));
-            c.AddState("Turn", new AnimationClip("Turn").AddLocalEuler("Plate", y: Offset(spin)).AddEvent(0.45f, Sign.EVENT_FINISH_TURNING));
+            c.AddState("Turn", new AnimationClip("Turn").AddLocalEuler("Plate", y: spin).AddEvent(0.45f, Sign.EVENT_FINISH_TURNING));
             c.AddTransition("Still", "Turn").When(Sign.TRIGGER_TURN);
             return _turn = c;
         }
     }
-
-    // The plate's turn is relative to the way it was set up, which the clip cannot know; it turns
-    // from 0, and a sign set up facing away is built with its front on the far side of the plate.
-    private static AnimationCurve Offset(AnimationCurve c) => c;
 
     /// <summary>
     /// A road sign on a pole. Its plate has a front (the picture) and a plain grey back; a sign
@@ -155,37 +165,32 @@ public static class StopScenes
         var root = stage.Group(name, null, Vector3.Zero);
         stage.Part(PrimitiveType.Cylinder, "Pole", root, new Vector3(0, 1.1f, 0), new Vector3(0.1f, 1.1f, 0.1f), ArtPalette.Metal);
         var plate = stage.Group("Plate", root, new Vector3(0, 2.55f, 0));
-        // The front faces -z (the camera) unless the sign faces away; the grey back is on the other side.
-        float front = facingAway ? 0.05f : -0.05f;
-        float back = -front;
+        // The front faces -z (the camera) unless the sign faces away; the grey back is on the other
+        // side. Layers sit at distinct depths so none of them fights another for the same pixels.
+        float f = facingAway ? 1f : -1f;
         switch (face)
         {
             case SignFace.Arrow:
-                stage.Part(PrimitiveType.Cylinder, "Face", plate, new Vector3(0, 0, front * 0.6f), new Vector3(1.1f, 0.04f, 1.1f), ArtPalette.Blue, new Vector3(90, 0, 0));
-                stage.Part(PrimitiveType.Cube, "ArrowShaft", plate, new Vector3(-0.08f, 0, front * 1.2f), new Vector3(0.55f, 0.16f, 0.02f), Color.white);
-                stage.Part(PrimitiveType.Cone, "ArrowHead", plate, new Vector3(0.28f, 0, front * 1.2f), new Vector3(0.34f, 0.28f, 0.02f), Color.white, new Vector3(0, 0, -90));
+                stage.Part(PrimitiveType.Cylinder, "Face", plate, new Vector3(0, 0, f * 0.03f), new Vector3(1.1f, 0.02f, 1.1f), ArtPalette.Blue, new Vector3(90, 0, 0));
+                stage.Part(PrimitiveType.Cube, "ArrowShaft", plate, new Vector3(-0.06f, 0, f * 0.07f), new Vector3(0.6f, 0.14f, 0.02f), Color.white);
+                stage.Part(PrimitiveType.Cube, "ArrowUp", plate, new Vector3(0.15f, 0.1f, f * 0.07f), new Vector3(0.34f, 0.14f, 0.02f), Color.white, new Vector3(0, 0, -40));
+                stage.Part(PrimitiveType.Cube, "ArrowDown", plate, new Vector3(0.15f, -0.1f, f * 0.07f), new Vector3(0.34f, 0.14f, 0.02f), Color.white, new Vector3(0, 0, 40));
                 break;
             case SignFace.Duck:
-                stage.Part(PrimitiveType.Cube, "Face", plate, new Vector3(0, 0, front * 0.6f), new Vector3(0.95f, 0.95f, 0.04f), ArtPalette.Cream, new Vector3(0, 0, 45));
-                stage.Part(PrimitiveType.Cube, "Rim", plate, new Vector3(0, 0, front * 0.3f), new Vector3(1.08f, 1.08f, 0.03f), ArtPalette.Red, new Vector3(0, 0, 45));
-                stage.Part(PrimitiveType.Sphere, "DuckBody", plate, new Vector3(0, -0.08f, front * 1.3f), new Vector3(0.36f, 0.24f, 0.02f), ArtPalette.Pupil);
-                stage.Part(PrimitiveType.Sphere, "DuckHead", plate, new Vector3(-0.15f, 0.12f, front * 1.3f), new Vector3(0.17f, 0.17f, 0.02f), ArtPalette.Pupil);
+                stage.Part(PrimitiveType.Cube, "Rim", plate, new Vector3(0, 0, f * 0.015f), new Vector3(1.08f, 1.08f, 0.02f), ArtPalette.Red, new Vector3(0, 0, 45));
+                stage.Part(PrimitiveType.Cube, "Face", plate, new Vector3(0, 0, f * 0.035f), new Vector3(0.92f, 0.92f, 0.02f), ArtPalette.Cream, new Vector3(0, 0, 45));
+                stage.Part(PrimitiveType.Sphere, "DuckBody", plate, new Vector3(0.04f, -0.08f, f * 0.06f), new Vector3(0.36f, 0.24f, 0.02f), ArtPalette.Pupil);
+                stage.Part(PrimitiveType.Sphere, "DuckHead", plate, new Vector3(-0.15f, 0.12f, f * 0.06f), new Vector3(0.17f, 0.17f, 0.02f), ArtPalette.Pupil);
                 break;
             case SignFace.Stop:
-                // An octagon: its outline reads as a stop sign even from behind.
-                for (int i = 0; i < 2; i++)
-                    stage.Part(PrimitiveType.Cylinder, "Face", plate, new Vector3(0, 0, front * 0.6f), new Vector3(1.15f, 0.04f, 1.15f), ArtPalette.Red, new Vector3(90, 22.5f * i, 0));
-                var label = stage.FittedLabel("StopText", plate, new Vector3(0, 0, front * 1.4f), LevelStage.Text("SIGN_STOP"), 0.26f, Color.white, 0.95f);
+                Octagon(stage, "Face", plate, f * 0.03f, 1.15f, ArtPalette.Red);
+                var label = stage.FittedLabel("StopText", plate, new Vector3(0, 0, f * 0.07f), LevelStage.Text("SIGN_STOP"), 0.26f, Color.white, 0.95f);
                 if (facingAway) label.transform.localRotation = Mathf.Euler(0, 180, 0);
                 break;
         }
         // The back is the same shape in grey, so a sign seen from behind still shows its outline.
-        var backColor = ArtPalette.Metal;
-        if (face == SignFace.Stop)
-            for (int i = 0; i < 2; i++)
-                stage.Part(PrimitiveType.Cylinder, "Back", plate, new Vector3(0, 0, back * 0.6f), new Vector3(1.1f, 0.02f, 1.1f), backColor, new Vector3(90, 22.5f * i, 0));
-        else
-            stage.Part(PrimitiveType.Cube, "Back", plate, new Vector3(0, 0, back * 0.6f), new Vector3(0.3f, 0.3f, 0.02f), backColor);
+        if (face == SignFace.Stop) Octagon(stage, "Back", plate, -f * 0.03f, 1.1f, ArtPalette.Metal);
+        else stage.Part(PrimitiveType.Cube, "Back", plate, new Vector3(0, 0, -f * 0.02f), new Vector3(0.3f, 0.3f, 0.02f), ArtPalette.Metal);
 
         var sign = root.gameObject.AddComponent<Sign>();
         sign.isCorrect = face == SignFace.Stop && facingAway;
