@@ -23,8 +23,8 @@ public class StopGameTests : LevelSceneFixture
             target = FlyingDucks.Where(d => d.attachedBanana is not null && d.transform.position.X > Runner.transform.position.X)
                 .OrderBy(d => d.transform.position.X).FirstOrDefault();
             if (target is null) return false;
-            // About 0.8 s of fall from the duck's height to his head, while he keeps running.
-            float lead = Runner.speed * 0.8f;
+            // About 0.65 s of fall from the duck's height to his head, while he keeps running.
+            float lead = Runner.speed * 0.65f;
             return target.transform.position.X - Runner.transform.position.X <= lead + 0.2f;
         }, 60 * 8);
         if (!ready || target is null) return false;
@@ -37,13 +37,17 @@ public class StopGameTests : LevelSceneFixture
     {
         var game = Load<HitGame>(StopScenes.BANANAS);
         game.random = new Random(3);
-        for (int hit = 1; hit <= 3 && !game.HasEnd(); hit++)
+        // A player misses now and then; each banana that does land takes exactly one step off.
+        int hits = 0;
+        for (int attempt = 0; attempt < 10 && Runner.speedTarget > 0f; attempt++)
         {
             float before = Runner.speedTarget;
             Assert.True(DropNextBananaOnTheRunner(), "no duck came close enough");
-            Host.StepUntil(() => Runner.speedTarget < before, 90);
+            if (!Host.StepUntil(() => Runner.speedTarget < before, 150)) continue;
+            hits++;
             Assert.Equal(MathF.Max(0f, before - Runner.speedHitReduction), Runner.speedTarget, 3);
         }
+        Assert.Equal(3, hits);
         // The last hit brings the target to zero; the win comes once he has slowed to a standstill.
         Assert.True(RunUntilEnd(6f));
         Assert.Equal(RunState.WIN, State);

@@ -21,7 +21,7 @@ public static class StopScenes
     /// <summary>The camera keeps this offset from the runner: he runs in the left third, what comes at him shows on the right.</summary>
     public static readonly Vector3 CameraOffset = new(1.3f, 2.3f, -11f);
     public const float RunSpeed = 2.6f;
-    public const float DuckHeight = 4.4f;
+    public const float DuckHeight = 3.7f;
 
     public static void Register(LevelScenes levels)
     {
