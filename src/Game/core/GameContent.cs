@@ -33,6 +33,7 @@ public static class GameContent
         ParkMasterGame.ParkMasterScenes.Register(levels);
         ClickItemGame.ClickItemScenes.Register(levels);
         StopGame.StopScenes.Register(levels);
+        FindRemoteGame.FindRemoteScenes.Register(levels);
         return levels;
     }
 
