@@ -48,7 +48,7 @@ public static class FindRemoteScenes
     /// <summary>The low table in front of the TV; its top and the floor are solid, so dropped things land.</summary>
     private static Transform CoffeeTable(LevelStage stage)
     {
-        var table = stage.Figure(ArtKit.Table(name: "CoffeeTable"), new Vector3(0, 0, -0.6f));
+        var table = stage.Figure(ArtKit.Table(name: "CoffeeTable"), new Vector3(0, 0, -1.3f));
         LevelStage.Box(table, new Vector3(0, 0.76f, 0), new Vector3(1.6f, 0.08f, 1f));
         var ground = new GameObject("Ground");
         ground.transform.SetParent(stage.root, false);
@@ -63,9 +63,9 @@ public static class FindRemoteScenes
         game.tv = RemoteProps.Room(stage, badge: ArtPalette.Green);
         var table = CoffeeTable(stage);
         // The big shiny one is the first a player reaches for; the small one wears the TV's badge.
-        RemoteProps.Remote(stage, table, new Vector3(-0.45f, TableTop, 0), false, 1.35f, ArtPalette.Red, "RemoteBig");
-        RemoteProps.Remote(stage, table, new Vector3(0.05f, TableTop, 0.05f), false, 1.1f, ArtPalette.Blue, "RemoteBlue");
-        RemoteProps.Remote(stage, table, new Vector3(0.5f, TableTop, -0.05f), true, 0.85f, ArtPalette.Green, "RemoteSmall");
+        RemoteProps.Remote(stage, table, new Vector3(-0.48f, TableTop, 0.05f), false, 1.6f, ArtPalette.Red, "RemoteBig");
+        RemoteProps.Remote(stage, table, new Vector3(0.05f, TableTop, 0.05f), false, 1.3f, ArtPalette.Blue, "RemoteBlue");
+        RemoteProps.Remote(stage, table, new Vector3(0.52f, TableTop, 0f), true, 1.05f, ArtPalette.Green, "RemoteSmall");
     }
 
     public static void BuildDuck(Scene scene)
@@ -105,14 +105,16 @@ public static class FindRemoteScenes
         var table = CoffeeTable(stage);
         RemoteProps.Remote(stage, table, new Vector3(0.1f, TableTop, 0), true, 1f, name: "Remote");
         // An upturned box over it. While held, a wide invisible wall keeps the drag on something.
-        var box = stage.Group("Box", table, new Vector3(0.1f, TableTop, 0));
+        // The box's own height is measured from the table top, so it sits in a spot placed there.
+        var spot = stage.Group("BoxSpot", table, new Vector3(0.1f, TableTop, 0));
+        var box = stage.Group("Box", spot, Vector3.Zero);
         var boxBody = stage.Group("BoxBody", box, Vector3.Zero);
-        stage.Part(PrimitiveType.Cube, "Cardboard", boxBody, new Vector3(0, 0.3f, 0), new Vector3(0.8f, 0.6f, 0.8f), ArtPalette.Dough);
-        stage.Part(PrimitiveType.Cube, "Tape", boxBody, new Vector3(0, 0.61f, 0), new Vector3(0.18f, 0.02f, 0.82f), ArtPalette.Cream);
+        stage.Part(PrimitiveType.Cube, "Cardboard", boxBody, new Vector3(0, 0.3f, 0), new Vector3(0.95f, 0.6f, 0.95f), ArtPalette.Dough);
+        stage.Part(PrimitiveType.Cube, "Tape", boxBody, new Vector3(0, 0.61f, 0), new Vector3(0.18f, 0.02f, 0.97f), ArtPalette.Cream);
         var hide = box.gameObject.AddComponent<HideBox>();
         hide.targetY = 1.3f;
         hide.limitY = 6f;
-        var touch = LevelStage.Box(box.gameObject, new Vector3(0, 0.3f, 0), new Vector3(0.9f, 0.7f, 0.9f));
+        var touch = LevelStage.Box(box.gameObject, new Vector3(0, 0.3f, 0), new Vector3(1.05f, 0.7f, 1.05f));
         hide.touchCollider = touch;
         hide.dragTouchZone = DragZone(stage, "BoxDragZone");
         LevelStage.On(box.gameObject, EventTriggerType.PointerDown, hide.OnPress);
@@ -157,9 +159,12 @@ public static class FindRemoteScenes
         var game = stage.Controller<LightSwitchGame>();
         game.tv = RemoteProps.Room(stage);
         var table = CoffeeTable(stage);
-        var remote = RemoteProps.Remote(stage, table, new Vector3(0.2f, TableTop, 0), true, 1.1f, name: "Remote");
-        // Its sticker: a green bulb.
-        stage.Part(PrimitiveType.Sphere, "StickerBulb", remote.transform, new Vector3(0, 0.095f, 0.2f), new Vector3(0.1f, 0.01f, 0.12f), ArtPalette.Green);
+        var remote = RemoteProps.Remote(stage, table, new Vector3(0.2f, TableTop, 0), true, 1.5f, name: "Remote");
+        // Its sticker, standing up at its far end where it shows: a green bulb on a white card.
+        var sticker = stage.Group("Sticker", remote.transform, new Vector3(0, 0.2f, 0.26f), new Vector3(-20, 0, 0));
+        stage.Part(PrimitiveType.Cube, "StickerCard", sticker, Vector3.Zero, new Vector3(0.24f, 0.24f, 0.01f), Color.white);
+        stage.Part(PrimitiveType.Sphere, "StickerBulb", sticker, new Vector3(0, 0.02f, -0.01f), new Vector3(0.12f, 0.14f, 0.01f), ArtPalette.Green);
+        stage.Part(PrimitiveType.Cube, "StickerBase", sticker, new Vector3(0, -0.07f, -0.01f), new Vector3(0.06f, 0.05f, 0.01f), ArtPalette.Metal);
         game.switchObject = Cord(stage, new Vector3(-1.05f, 2.6f, 0.2f));
         game.gameLight = stage.light;
         game.colorList = new[] { Color.FromHex("#FFE7C2"), Color.FromHex("#F28DB2"), Color.FromHex("#8FC8F2"), Color.FromHex("#8EE3A0") };
@@ -178,7 +183,7 @@ public static class FindRemoteScenes
         game.gravity = 9f;
         game.switchObject = Cord(stage, new Vector3(-1.05f, 2.6f, 0.2f));
         // The loft hatch above the table; what drops from it lands on the table.
-        stage.Part(PrimitiveType.Cube, "Hatch", null, new Vector3(0.25f, 4.6f, -0.5f), new Vector3(1.2f, 0.06f, 1f), ArtPalette.WoodDark);
+        stage.Part(PrimitiveType.Cube, "Hatch", null, new Vector3(0.25f, 4.6f, -1.3f), new Vector3(1.2f, 0.06f, 1f), ArtPalette.WoodDark);
         var drops = new List<GameObject>
         {
             Drop(stage, RemoteProps.Sock(stage, null), "Sock"),
@@ -199,11 +204,11 @@ public static class FindRemoteScenes
         game.passCode = 5;
         game.numBits = 3;
         // A yellow note stuck to the TV with the code on it.
-        var note = stage.Part(PrimitiveType.Cube, "Note", game.tv.transform, new Vector3(0.56f, 0.78f, -0.47f), new Vector3(0.3f, 0.26f, 0.01f), Color.FromHex("#FFE58A"), new Vector3(0, 0, -6));
-        game.hintText = stage.Label("CodeText", note.transform.parent, new Vector3(0.56f, 0.78f, -0.49f), "000", 0.05f, ArtPalette.Text, localizedFace: false);
-        game.hintText.transform.localScale = new Vector3(1f / 1.3f, 1f / 1.3f, 1f);
+        var note = stage.Group("Note", game.tv.transform, new Vector3(-0.12f, 0.75f, -0.5f), new Vector3(0, 0, -4));
+        stage.Part(PrimitiveType.Cube, "Paper", note, Vector3.Zero, new Vector3(0.62f, 0.4f, 0.01f), Color.FromHex("#FFE58A"));
+        game.hintText = stage.Label("CodeText", note, new Vector3(0, 0, -0.012f), "000", 0.2f, ArtPalette.Text, localizedFace: false);
         // A big remote with three buttons in a row, standing up on the table so its keys face the player.
-        var remote = stage.Group("CodeRemote", null, new Vector3(0, TableTop + 0.02f, -0.75f), new Vector3(-70, 0, 0));
+        var remote = stage.Group("CodeRemote", null, new Vector3(0, TableTop + 0.02f, -1.45f), new Vector3(-70, 0, 0));
         stage.Part(PrimitiveType.Cube, "Body", remote, new Vector3(0, 0.06f, 0), new Vector3(1.1f, 0.12f, 0.5f), RemoteProps.Black);
         for (int i = 0; i < 3; i++)
         {
@@ -213,6 +218,7 @@ public static class FindRemoteScenes
             stage.Part(PrimitiveType.Cylinder, "Cap", key, new Vector3(0, 0.04f, 0), new Vector3(0.22f, 0.04f, 0.22f), ArtPalette.Blue);
             var button = key.gameObject.AddComponent<RemoteControl2>();
             button.index = bit;
+            button.cap = key.Find("Cap");
             key.gameObject.AddComponent<Animator>().controller = RemoteProps.ToggleController;
             LevelStage.Box(key.gameObject, new Vector3(0, 0.05f, 0), new Vector3(0.28f, 0.2f, 0.28f));
             LevelStage.OnTap(key.gameObject, button.OnClick);
@@ -257,7 +263,7 @@ public static class FindRemoteScenes
     {
         shape.name = name;
         shape.transform.SetParent(stage.root, false);
-        shape.transform.localPosition = new Vector3(0.25f, 4.3f, -0.55f);
+        shape.transform.localPosition = new Vector3(0.25f, 4.3f, -1.3f);
         if (shape.GetComponent<BoxCollider>() is null) LevelStage.Box(shape, new Vector3(0, 0.08f, 0), new Vector3(0.5f, 0.2f, 0.5f));
         var body = shape.AddComponent<Rigidbody>();
         body.mass = 0.3f;
