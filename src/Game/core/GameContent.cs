@@ -34,6 +34,8 @@ public static class GameContent
         ClickItemGame.ClickItemScenes.Register(levels);
         StopGame.StopScenes.Register(levels);
         FindRemoteGame.FindRemoteScenes.Register(levels);
+        TVAntennaGame.TVAntennaScenes.Register(levels);
+        TVRemoteGame.TVRemoteScenes.Register(levels);
         return levels;
     }
 
