@@ -9,7 +9,7 @@ namespace Zuv.Game.Tests.Levels;
 public class TvLevelTests : LevelSceneFixture
 {
     /// <summary>A point on the wall behind the TV, where sideways drags are measured.</summary>
-    private static Vector3 OnWall(float x) => new(x, 2.4f, 3.9f);
+    private static Vector3 OnWall(float x) => new(x, 2.2f, 3.9f);
 
     private void Press(float x)
     {

@@ -12,13 +12,13 @@ namespace TVAntennaGame;
 public static class TVAntennaScenes
 {
     public const string TUNE = "TuneTheAntenna_1";
-    public const float TvScale = 2.1f;
+    public const float TvScale = 1.7f;
 
     public static void Register(LevelScenes levels) => levels.Add(TUNE, BuildTune);
 
     public static void BuildTune(Scene scene)
     {
-        var stage = new LevelStage(new Vector3(0, 2.6f, -8.5f), lookAt: new Vector3(0, 2.2f, 0));
+        var stage = new LevelStage(new Vector3(0, 2.9f, -8.5f), lookAt: new Vector3(0, 2.75f, 0));
         var game = stage.Controller<Game>();
         stage.Floor(30, 20, new Vector3(0, 0, 4f));
         // The wall takes every drag: the antennas are thin, so the player may drag anywhere.

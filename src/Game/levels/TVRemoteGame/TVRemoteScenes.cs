@@ -43,7 +43,7 @@ public static class TVRemoteScenes
         game.targetChannelId = ZUV_SHOW;
 
         // The remote slides up into the bottom of the picture, button up.
-        var remoteGo = stage.Group("Remote", null, new Vector3(0, 1.2f, -4.2f), new Vector3(-55, 0, 0));
+        var remoteGo = stage.Group("Remote", null, new Vector3(0, 1.05f, -3.6f), new Vector3(-50, 0, 0), scale: 0.7f);
         stage.Part(PrimitiveType.Cube, "Body", remoteGo, Vector3.Zero, new Vector3(0.9f, 0.16f, 1.5f), Color.FromHex("#34363F"));
         var button = stage.Group("Button", remoteGo, new Vector3(0, 0.12f, -0.15f));
         stage.Part(PrimitiveType.Cylinder, "Cap", button, Vector3.Zero, new Vector3(0.5f, 0.08f, 0.5f), ArtPalette.Red);
@@ -89,7 +89,7 @@ public static class TVRemoteScenes
             if (_enter is not null) return _enter;
             var c = new AnimatorController("RemoteEnter").AddTrigger(RemoteControl.TRIGGER_ENTER);
             c.AddState("Away");
-            var rise = new AnimationCurve(new Keyframe(0f, -1.2f), new Keyframe(0.5f, 1.2f));
+            var rise = new AnimationCurve(new Keyframe(0f, -1.2f), new Keyframe(0.5f, 1.05f));
             c.AddState("Enter", new AnimationClip("Enter").AddLocalPosition("", y: rise).AddEvent(0.5f, RemoteControl.EVENT_PLAY));
             c.AddAnyStateTransition("Enter").When(RemoteControl.TRIGGER_ENTER);
             return _enter = c;
