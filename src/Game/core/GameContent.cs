@@ -36,6 +36,7 @@ public static class GameContent
         FindRemoteGame.FindRemoteScenes.Register(levels);
         TVAntennaGame.TVAntennaScenes.Register(levels);
         TVRemoteGame.TVRemoteScenes.Register(levels);
+        HiddenZuvGame.HiddenZuvScenes.Register(levels);
         return levels;
     }
 
@@ -47,6 +48,7 @@ public static class GameContent
         resources.RegisterTemplate(ResultTemplate.PATH, ResultTemplate.Build);
         resources.RegisterTemplate(WrongTemplate.PATH, WrongTemplate.Build);
         resources.RegisterTemplate(RateTemplate.PATH, RateTemplate.Build);
+        resources.RegisterTemplate(HiddenZuvGame.Game.HUD_PATH, HiddenZuvGame.HUDTemplate.Build);
         resources.RegisterAsset(GameView.SCORE_EVENT, static () => new BasicEvent());
     }
 
