@@ -65,8 +65,6 @@ public partial class GameApplication : SingletonPersistent<GameApplication>
 
     public LevelHash HashOf(string levelName) => LevelHash.Of(levelName, Hasher);
 
-    // ---- progress file ----
-
     public void LoadData()
     {
         savedLevelHashes.Clear();
@@ -96,8 +94,6 @@ public partial class GameApplication : SingletonPersistent<GameApplication>
             Logger.Error(e.Message, EXCEPTION_TAG);
         }
     }
-
-    // ---- level list and play order ----
 
     public void GenerateLevelList(string[]? levelList)
     {
@@ -229,8 +225,6 @@ public partial class GameApplication : SingletonPersistent<GameApplication>
     public BaseGame.BaseGame? GetCurrentGame() => currentGame;
 
     public bool HasScene(string name) => scenesInBuild is null || scenesInBuild.Contains(name);
-
-    // ---- advertising, tracking prompt and push ----
 
     /// <summary>Asks boot to set up advertising, once per run and only while boot exists.</summary>
     public void SetupAds()
