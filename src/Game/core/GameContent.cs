@@ -43,7 +43,13 @@ public static class GameContent
         resources.RegisterTemplate(ResultTemplate.PATH, ResultTemplate.Build);
         resources.RegisterTemplate(WrongTemplate.PATH, WrongTemplate.Build);
         resources.RegisterTemplate(RateTemplate.PATH, RateTemplate.Build);
+        resources.RegisterTemplate(NumberPickTemplate.PATH, NumberPickTemplate.Build);
+        resources.RegisterTemplate(SettingTemplate.PATH, SettingTemplate.Build);
+        resources.RegisterTemplate(LanguagesTemplate.PATH, LanguagesTemplate.Build);
+        resources.RegisterTemplate(UpdateTemplate.PATH, UpdateTemplate.Build);
+        resources.RegisterTemplate(ATTTemplate.PATH, ATTTemplate.Build);
         resources.RegisterAsset(GameView.SCORE_EVENT, static () => new BasicEvent());
+        resources.RegisterAsset(NumberPickTemplate.EVENT, static () => new IntEvent());
     }
 
     /// <summary>Registers everything and starts the game at its boot scene.</summary>
@@ -68,6 +74,7 @@ public static class GameContent
         var canvas = Canvas.CreateLayered("UI", sortingOrder: 0);
         var ui = canvas.gameObject.AddComponent<UIManager>();
         for (int i = 0; i < (int)UILayer.COUNT; i++) ui.LayerTransforms[i] = canvas.GetLayer(i);
+        ToastTemplate.Build(canvas.transform);
 
         new GameObject("EventListener").AddComponent<EventListener>();
         new GameObject("Localization").AddComponent<Localization>();
