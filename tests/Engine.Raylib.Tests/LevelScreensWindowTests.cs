@@ -1,3 +1,4 @@
+using System.Numerics;
 using BaseGame;
 using Vornix;
 using Zuv.Game.Tests.Levels;
@@ -14,7 +15,7 @@ public class LevelScreensWindowTests
 {
     private const float Frame = 1f / 60f;
 
-    private sealed class Session : IDisposable
+    internal sealed class Session : IDisposable
     {
         public readonly WindowSession S = new();
         public readonly string Screens = Path.Combine(AppContext.BaseDirectory, "level-screens");
@@ -73,6 +74,12 @@ public class LevelScreensWindowTests
             Assert.True(File.Exists(path), $"no screenshot {name}");
             DocsPictures.Keep(path, "levels");
             return Shot.Load(path, S.Window.Renderer.letterbox);
+        }
+
+        public static Vector2 ScreenOf(Vector3 world)
+        {
+            var s = Camera.main!.WorldToScreenPoint(world);
+            return new Vector2(s.X, s.Y);
         }
 
         public void Dispose() => S.Dispose();
