@@ -51,6 +51,7 @@ internal static class Display
         lock (Gate)
         {
             if (_ready || !OperatingSystem.IsLinux()) return;
+            KeepXErrorsFromEndingTheRun();
             if (HasDisplay()) { _ready = true; return; }
             var xvfb = XvfbPath() ?? throw new InvalidOperationException(SkipReason);
             // Xvfb picks a free display itself and writes its number once it takes connections. Picking
@@ -78,6 +79,26 @@ internal static class Display
             AppDomain.CurrentDomain.ProcessExit += (_, _) => StopServer(_xvfb);
             _ready = true;
         }
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern unsafe delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
+
+    // Xlib's own handler ends the whole process on any protocol error, taking every test after the one
+    // that caused it down with it. Logged instead, the test that caused it fails on its own or goes on.
+    private static unsafe void KeepXErrorsFromEndingTheRun()
+    {
+        try { XSetErrorHandler(&OnXError); }
+        catch (DllNotFoundException) { }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    private static unsafe int OnXError(IntPtr display, IntPtr error)
+    {
+        // XErrorEvent: type, display, resource id, serial, then the error, request and minor codes.
+        byte* e = (byte*)error;
+        Console.Error.WriteLine($"[X] error {e[32]} on request {e[33]}.{e[34]}; the run goes on");
+        return 0;
     }
 
     // Asked to stop, Xvfb removes its socket and lock file; killed outright it leaves both behind.
