@@ -11,7 +11,7 @@ namespace Zuv.Game.Tests;
 /// </summary>
 public abstract class GameTest : IDisposable
 {
-    protected readonly EngineHost Host;
+    protected EngineHost Host { get; private set; }
     protected readonly string TempDir;
     protected readonly List<(LogLevel level, string line)> LogLines = new();
     private readonly Action<LogLevel, string> _sink;
@@ -28,6 +28,14 @@ public abstract class GameTest : IDisposable
         Log.AddSink(_sink);
         _stdout = Log.WriteToStandardOutput;
         Log.WriteToStandardOutput = false;
+    }
+
+    /// <summary>Closes the game and opens it again on the same folders, as a new process would.</summary>
+    protected virtual void Reopen()
+    {
+        Host.Dispose();
+        ResetStatics();
+        Host = EngineHost.Create(new EngineOptions { PersistentDataPath = TempDir, PackagedDataPath = PackagedDir });
     }
 
     protected string PackagedDir => Path.Combine(TempDir, "packaged");

@@ -2,6 +2,7 @@ using System.Numerics;
 using HanoiTowerGame;
 using ParkMasterGame;
 using RopeGame;
+using TestLevels;
 using Zuv.Game.Tests.Levels.ClickItemLevels;
 
 namespace Zuv.Game.Tests.Levels;
@@ -9,6 +10,9 @@ namespace Zuv.Game.Tests.Levels;
 /// <summary>How a person solves one level, by pointer input through a <see cref="KitPlayer"/>.</summary>
 public sealed record LevelSolution(string Level, Action<KitPlayer> Solve)
 {
+    /// <summary>Run before the level loads: a fixed seed for what the level scatters at random.</summary>
+    public Action? Arrange { get; init; }
+
     public override string ToString() => Level;
 }
 
@@ -51,6 +55,7 @@ public static class LevelSolutions
         }),
         new(RopeScenes.ROPE_1, p =>
         {
+            Settle(p);
             CutAcross(p, "RopeLeft");
             var zuv = Zuv(p);
             Assert.Equal(Character.State.TRAP, zuv.state); // one rope still holds him: he swings
@@ -60,14 +65,17 @@ public static class LevelSolutions
         }),
         new(RopeScenes.ROPE_2, p =>
         {
+            Settle(p);
             CutAcross(p, "RopeLeft");
             var zuv = Zuv(p);
             // Out to the far end of the swing, where it slows down.
-            WaitFor(p, () => zuv.transform.position.X > 1.6f && zuv.body!.velocity.X < 0.5f, "no swing to the far end");
+            // Cut while he still moves out: the swipe takes a few frames, and after the turn he would drop short.
+            WaitFor(p, () => zuv.transform.position.X > 1.6f && zuv.body!.velocity.X is > 0f and < 0.8f, "no swing to the far end");
             CutAcross(p, "RopeRight");
         }),
         new(RopeScenes.ROPE_3, p =>
         {
+            Settle(p);
             // One swipe through both ropes, just above his head.
             var left = RopeNamed(p, "RopeLeft").segments[^3].transform.position;
             var right = RopeNamed(p, "RopeRight").segments[^3].transform.position;
@@ -77,6 +85,7 @@ public static class LevelSolutions
         }),
         new(RopeScenes.ROPE_4, p =>
         {
+            Settle(p);
             var crate = p.Host.Scenes.FindObjectOfType<Weight>()!;
             CutAcross(p, "RopeCrate", reach: 0.5f);
             Assert.False(crate.body!.isKinematic);
@@ -89,6 +98,23 @@ public static class LevelSolutions
         Parking(ParkMasterScenes.PARKING_2),
         Parking(ParkMasterScenes.PARKING_3),
     };
+
+    /// <summary>The two test levels of the shipped list: tap the big one; leave the red button alone.</summary>
+    public static readonly LevelSolution[] TestLevels =
+    {
+        new(TestLevelScenes.TAP_TO_WIN, p => p.Tap("Zuv", new Vector3(0, 1.3f, 0))),
+        new(TestLevelScenes.TAP_TO_LOSE, p => p.Wait(TestLevelScenes.WaitToWinSeconds)),
+    };
+
+    /// <summary>
+    /// Every level with a solution, whatever its family. A new family adds its table here; a new level
+    /// of a family is one entry in that family's table.
+    /// </summary>
+    public static IEnumerable<LevelSolution> Every() =>
+        All.Concat(TestLevels)
+            .Concat(TrickLevelSolutions.All)
+            .Concat(RunnerRemoteTvSolutions.All)
+            .Concat(KitLevelCases.All.Select(c => new LevelSolution(c.Level, c.Solve) { Arrange = c.Arrange }));
 
     public static LevelSolution Of(string level) => All.Single(s => s.Level == level);
 
@@ -110,6 +136,9 @@ public static class LevelSolutions
         p.TapWorld(game._duckItem[post].transform.position + new Vector3(0, -2.6f, 0));
         p.Wait(0.4f);
     }
+
+    /// <summary>A player looks before the first cut: the ropes have stopped swaying by then.</summary>
+    private static void Settle(KitPlayer p) => p.Wait(0.3f);
 
     /// <summary>A quick horizontal swipe across a rope, at the height of its middle link, as a player aims at it.</summary>
     public static void CutAcross(KitPlayer p, string rope, float reach = 0.7f)

@@ -18,6 +18,13 @@ public abstract class PresentationTest : GameTest
         Logger._isDebug = true;
     }
 
+    protected override void Reopen()
+    {
+        base.Reopen();
+        ResetPresentation();
+        Logger._isDebug = true;
+    }
+
     private static void ResetPresentation()
     {
         Localization.ClearContents();

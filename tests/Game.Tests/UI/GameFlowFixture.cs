@@ -121,6 +121,14 @@ public abstract class GameFlowTest : PresentationTest
         return n;
     }
 
+    protected override void Reopen()
+    {
+        base.Reopen();
+        ResetServices();
+        ProbeGame.Log.Clear();
+        Network.Forced = NetworkReachability.NotReachable;
+    }
+
     private static void ResetServices()
     {
         UIManager.Instance = null;

@@ -79,6 +79,18 @@ public sealed class KitPlayer
         DragWorld(steps, from, to + grip);
     }
 
+    public void Down(Vector2 screen) => _host.PointerDown(screen);
+
+    public void DownWorld(Vector3 world) => Down(Screen(world));
+
+    public void MoveTo(Vector2 screen) => _host.PointerMove(screen);
+
+    public void MoveWorld(Vector3 world) => MoveTo(Screen(world));
+
+    public void Up() => _host.PointerUp();
+
+    public void Step(int frames) => _host.Step(frames, Frame);
+
     public void Wait(float seconds) => _host.Step((int)MathF.Ceiling(seconds * 60f), Frame);
 
     public bool WaitUntil(Func<bool> condition, float seconds) => _host.StepUntil(condition, (int)(seconds * 60f), Frame);
