@@ -13,7 +13,7 @@ public class BalanceTests : LevelSceneFixture
 
     private void Start() => _game = Load<BalanceLevel>(BalanceScenes.BALANCE_1);
 
-    private Vector3 ZuvChest => _game.character!.transform.position + new Vector3(0, 0.9f, 0);
+    private Vector3 ZuvChest => TrickLevelSolutions.BalanceChest(Player);
 
     private List<BalanceItem> Blocks => Host.Scenes.FindObjectsOfType<BalanceItem>();
 
@@ -32,9 +32,7 @@ public class BalanceTests : LevelSceneFixture
         switch (how)
         {
             case "press and hold still":
-                Host.PointerDown(at);
-                Seconds(5.3f);
-                Host.PointerUp();
+                PlaySolution();
                 break;
             case "tap once and wait":
                 Host.Tap(at);

@@ -17,24 +17,7 @@ public class HoleTests : LevelSceneFixture
 
     private List<PullObject> Left => Host.Scenes.FindObjectsOfType<PullObject>().Where(p => !p.IsDeleted()).ToList();
 
-    /// <summary>Presses on the hole and drags it to a point in small steps, then holds it there a moment.</summary>
-    private void DragHoleTo(params Vector3[] points)
-    {
-        var from = Hole.transform.position;
-        Host.PointerDown(ScreenOf(from));
-        foreach (var to in points)
-        {
-            for (int s = 1; s <= 12; s++) Host.PointerMove(ScreenOf(Vector3.Lerp(from, to, s / 12f)));
-            Seconds(0.8f);
-            from = to;
-        }
-        Host.PointerUp();
-    }
-
-    private static Vector3 OnTable(float x, float z) => new(x, HoleProps.TableTop, z);
-
-    /// <summary>Sweeps the hole over the table from end to end, as a player clearing it would.</summary>
-    private void ClearTheTable() => DragHoleTo(OnTable(-0.3f, 0.9f), OnTable(0.4f, -0.2f), OnTable(1.3f, 0.9f), OnTable(1.5f, -0.4f));
+    private static Vector3 OnTable(float x, float z) => TrickLevelSolutions.OnTable(x, z);
 
     public static TheoryData<string, bool> BlackHoleTries => new()
     {
@@ -49,10 +32,13 @@ public class HoleTests : LevelSceneFixture
         Start(HoleScenes.BLACK_HOLE_1);
         var watch = PhysicsWatch.Start(Host, -0.2f);
         var floorApple = Host.Scenes.FindObjectsOfType<PullObject>().Single(p => p.name == HoleScenes.FLOOR_FRUIT);
-        ClearTheTable();
-        Assert.Contains(floorApple, Left);
-        Assert.Single(Left);
-        if (how.Contains("floor")) DragHoleTo(floorApple.transform.position with { Y = 0f });
+        if (how.Contains("floor")) PlaySolution();
+        else
+        {
+            TrickLevelSolutions.ClearTheTable(Player);
+            Assert.Contains(floorApple, Left);
+            Assert.Single(Left);
+        }
         Seconds(1f);
         Assert.Equal(wins ? RunState.WIN : RunState.RUNNING, State);
         if (wins)
@@ -169,7 +155,7 @@ public class HoleTests : LevelSceneFixture
     [Fact]
     public void TheWhiteHoleGivesZuvBackLastAndExtraTapsDoNothing()
     {
-        WhiteHole.Directions = new Random(7);
+        TrickLevelSolutions.Of(HoleScenes.WHITE_HOLE_1).Arrange!();
         Start(HoleScenes.WHITE_HOLE_1);
         var watch = PhysicsWatch.Start(Host, -0.2f);
         var hole = Host.Scenes.FindObjectOfType<WhiteHole>()!;
@@ -185,11 +171,8 @@ public class HoleTests : LevelSceneFixture
         Seconds(0.5f);
         Assert.Equal(RunState.RUNNING, State);
 
-        for (int i = 1; i < hole.totalItems; i++)
-        {
-            Host.Tap(ScreenOf(hole.transform.position));
-            Seconds(0.3f);
-        }
+        // The rest of the intended taps, until the last one gives him back.
+        PlaySolution();
         Assert.Equal(RunState.WIN, State);
         Assert.True(last.gameObject.activeSelf);
         Host.Tap(ScreenOf(hole.transform.position));

@@ -2,6 +2,7 @@ using System.Numerics;
 using BaseGame;
 using Vornix;
 using Zuv.Engine;
+using Zuv.Game.Tests.Levels.ClickItemLevels;
 using Zuv.Game.Tests.UI;
 
 namespace Zuv.Game.Tests.Levels;
@@ -31,8 +32,17 @@ public abstract class LevelSceneFixture : GameFlowTest
     /// <summary>How many of the sounds played since the level began are among these.</summary>
     protected int Played(params SoundIDs[] ids) => Audio.Played.Count(p => ids.Any(id => id.ToString() == p));
 
+    private string _scene = "";
+
+    /// <summary>The running level played by pointer input, as the solution tables play it.</summary>
+    protected KitPlayer Player => new(Host, _scene);
+
+    /// <summary>Plays the level's intended solution from its family's table.</summary>
+    protected void PlaySolution() => LevelSolutions.Find(_scene).Solve(Player);
+
     protected T Load<T>(string scene) where T : BaseGame.BaseGame
     {
+        _scene = scene;
         Configure(scene);
         StartGame(probeLevels: 0);
         BootInto(scene);

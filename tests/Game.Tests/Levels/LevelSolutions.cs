@@ -118,6 +118,10 @@ public static class LevelSolutions
 
     public static LevelSolution Of(string level) => All.Single(s => s.Level == level);
 
+    /// <summary>A level's solution from whichever table holds it.</summary>
+    public static LevelSolution Find(string level) =>
+        Every().SingleOrDefault(s => s.Level == level) ?? throw new InvalidOperationException(level + " has no solution in any table");
+
     public static IEnumerable<object[]> Levels() => All.Select(s => new object[] { s });
 
     private static Vector3 P(float x, float z) => new(x, 0, z);

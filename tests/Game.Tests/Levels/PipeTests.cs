@@ -12,16 +12,12 @@ public class PipeTests : LevelSceneFixture
 
     private void Start() => _game = Load<PipeLevel>(PipeScenes.PIPE_1);
 
-    private void TapPiece(int index)
-    {
-        TapWorld(_game._listPipes[index].transform.position + new Vector3(0, 0.3f, 0));
-        Seconds(0.3f);
-    }
+    private void TapPiece(int index) => TrickLevelSolutions.TapPipe(Player, index);
 
     /// <summary>Taps per piece, in flow order: the fewest that set the chain right, and a try that turns each piece once.</summary>
     public static TheoryData<int[], bool> Plays => new()
     {
-        { new[] { 1, 2, 1, 1 }, true },
+        { TrickLevelSolutions.PipeTaps, true },
         { new[] { 1, 1, 1, 1 }, false },
         { new[] { 3, 2, 1, 1 }, true },   // a straight piece turned back to where it was built is just as right
     };
@@ -32,8 +28,8 @@ public class PipeTests : LevelSceneFixture
     {
         Start();
         var flower = _game.objFlower!;
-        for (int piece = 0; piece < taps.Length; piece++)
-            for (int t = 0; t < taps[piece]; t++) TapPiece(piece);
+        if (taps.SequenceEqual(TrickLevelSolutions.PipeTaps)) PlaySolution();
+        else TrickLevelSolutions.TapPipes(Player, taps);
         Assert.Equal(wins, _game.isWin);
         if (!wins)
         {

@@ -15,25 +15,11 @@ public class SmallActionTests : LevelSceneFixture
 
     private BadLuckLevel _walk = null!;
 
-    private GameObject Duck => Host.Scenes.FindObjectOfType<BadLuckGame.DuckItem>()!.transform.Find("Body")!.gameObject;
+    private void PushCrateAside() => TrickLevelSolutions.PushCrateAside(Player);
 
-    private void PushCrateAside()
-    {
-        var crate = _walk.tfMove!.position;
-        Host.PointerDown(ScreenOf(crate));
-        for (int s = 1; s <= 10; s++) Host.PointerMove(ScreenOf(crate + new Vector3(0.25f * s, 0, 0)));
-        Host.PointerUp();
-        Assert.True(_walk.tfMove.localPosition.Z > 1.5f, "the crate is still in the way: " + _walk.tfMove.localPosition);
-    }
+    private void StopTheDuckAtAnEnd() => TrickLevelSolutions.StopTheDuckAtAnEnd(Player);
 
-    private void StopTheDuckAtAnEnd()
-    {
-        Assert.True(Host.StepUntil(() => MathF.Abs(Duck.transform.localPosition.Z) > BadLuckGame.BadLuckProps.DuckReach - 0.15f, 120));
-        TapWorld(Duck.transform.position + new Vector3(0, 0.45f, 0));
-        Assert.False(Host.Scenes.FindObjectOfType<BadLuckGame.DuckItem>()!._anim!.enabled);
-    }
-
-    private void PressGo() => TapWorld(_walk.transform.Find("GoButton")!.position + new Vector3(0, 1.05f, 0));
+    private void PressGo() => TrickLevelSolutions.PressGo(Player);
 
     public static TheoryData<string, RunState> WalkTries => new()
     {
@@ -47,9 +33,12 @@ public class SmallActionTests : LevelSceneFixture
     public void ZuvGetsAcrossOnlyWhenNothingIsLeftInHisWay(string how, RunState result)
     {
         _walk = Load<BadLuckLevel>(BadLuckGame.BadLuckScenes.BAD_LUCK_1);
-        if (how.Contains("crate")) PushCrateAside();
-        if (how.Contains("duck")) StopTheDuckAtAnEnd();
-        PressGo();
+        if (how.Contains("duck")) PlaySolution();
+        else
+        {
+            if (how.Contains("crate")) PushCrateAside();
+            PressGo();
+        }
         Assert.True(_walk.isMove);
         Assert.True(RunUntilEnd(7f), how + ": no result");
         Assert.Equal(result, State);
@@ -73,33 +62,11 @@ public class SmallActionTests : LevelSceneFixture
 
     private TeethLevel _teeth = null!;
 
-    private List<CleanTeethGame.DropItem> Germs => Host.Scenes.FindObjectsOfType<CleanTeethGame.DropItem>();
+    private List<CleanTeethGame.DropItem> Germs => TrickLevelSolutions.Germs(Player);
 
-    /// <summary>Holds the brush and moves it by the pointer's own moves, as the level reads them.</summary>
-    private void BrushAlong(params Vector3[] points)
-    {
-        var brush = _teeth.tfMoving!;
-        var at = brush.position;
-        Host.PointerDown(ScreenOf(at));
-        foreach (var p in points)
-        {
-            var from = at;
-            for (int s = 1; s <= 6; s++) Host.PointerMove(ScreenOf(Vector3.Lerp(from, p, s / 6f)));
-            // A scrubbing hand turns round at each end; the brush is off the germ for a moment there.
-            Host.Step(2);
-            at = p;
-        }
-        Host.PointerUp();
-    }
+    private void BrushAlong(params Vector3[] points) => TrickLevelSolutions.BrushAlong(Player, points);
 
-    private void Scrub(CleanTeethGame.DropItem germ, int strokes)
-    {
-        var g = germ.transform.position with { Z = _teeth.startZ };
-                var moves = new List<Vector3> { g + new Vector3(-1.3f, 0, 0) };
-        for (int i = 0; i < strokes; i++) moves.Add(g + new Vector3(i % 2 == 0 ? 1.3f : -1.3f, 0, 0));
-        BrushAlong(moves.ToArray());
-        Seconds(0.1f);
-    }
+    private void Scrub(CleanTeethGame.DropItem germ, int strokes) => TrickLevelSolutions.Scrub(Player, germ, strokes);
 
     [Fact]
     public void ScrubbingEachGermThreeTimesCleansTheTeeth()
@@ -165,15 +132,11 @@ public class SmallActionTests : LevelSceneFixture
 
     private SwordLevel _sword = null!;
 
-    private void TapSword(float pause)
-    {
-        TapWorld(_sword._objKatana!.transform.position + new Vector3(0, 1.6f, 0));
-        Seconds(pause);
-    }
+    private void TapSword(float pause) => TrickLevelSolutions.TapSword(Player, pause);
 
     public static TheoryData<string, int, float, bool> SwordTries => new()
     {
-        { "six calm taps", 6, 0.6f, true },
+        { "six calm taps", TrickLevelSolutions.SwordTaps, TrickLevelSolutions.SwordPause, true },
         { "a flurry of quick taps", 12, 0.1f, false },
     };
 
@@ -182,7 +145,8 @@ public class SmallActionTests : LevelSceneFixture
     public void OnlyTapsThatLetTheSwordSettleCount(string how, int taps, float pause, bool wins)
     {
         _sword = Load<SwordLevel>(PutTheSwordGame.SwordScenes.SWORD_1);
-        for (int i = 0; i < taps; i++) TapSword(pause);
+        if (wins) PlaySolution();
+        else for (int i = 0; i < taps; i++) TapSword(pause);
         Seconds(1.2f);
         Assert.True((wins ? RunState.WIN : RunState.RUNNING) == State, how);
         if (!wins)
@@ -222,14 +186,9 @@ public class SmallActionTests : LevelSceneFixture
 
     private SmoothLevel _dodge = null!;
 
-    /// <summary>Waits for the crowd to start swaying and says which way (1 right, -1 left).</summary>
-    private float WaitForTheSway()
-    {
-        Assert.True(Host.StepUntil(() => _dodge.ListDucks[0].dodgeSide != 0f, 200), "the crowd never swayed");
-        return MathF.Sign(_dodge.ListDucks[0].dodgeSide);
-    }
+    private float WaitForTheSway() => TrickLevelSolutions.WaitForTheSway(Player);
 
-    private static Vector2 Side(float direction) => new(direction > 0 ? 860f : 220f, 1300f);
+    private static Vector2 Side(float direction) => TrickLevelSolutions.DodgeSide(direction);
 
     public static TheoryData<string, RunState> DodgeTries => new()
     {
@@ -243,7 +202,7 @@ public class SmallActionTests : LevelSceneFixture
     [MemberData(nameof(DodgeTries))]
     public void TheDuckStaysClearOnlyBySwayingWithTheOthers(string how, RunState result)
     {
-        SmoothLevel.Sway = new Random(3);
+        TrickLevelSolutions.Of(SmoothMoveGame.SmoothMoveScenes.SMOOTH_MOVE_1).Arrange!();
         _dodge = Load<SmoothLevel>(SmoothMoveGame.SmoothMoveScenes.SMOOTH_MOVE_1);
         var main = _dodge.mainDuck!;
         // Upright and still until the crowd moves: the player's duck starts at rest.

@@ -37,8 +37,9 @@ public static class TrickLevelSolutions
         }),
         new(HoleScenes.WHITE_HOLE_1, p =>
         {
+            // Tapped until the last thing in it, Zuv, has come out.
             var hole = p.Host.Scenes.FindObjectOfType<WhiteHole>()!;
-            for (int i = 0; i < hole.totalItems; i++)
+            while (hole.numItems < hole.totalItems)
             {
                 p.TapWorld(hole.transform.position);
                 p.Wait(0.3f);

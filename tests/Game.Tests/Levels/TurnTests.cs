@@ -16,27 +16,7 @@ public class TurnTests : LevelSceneFixture
 
     private static float Angle(Transform t) => t.localEulerAngles.Y;
 
-    /// <summary>
-    /// Sideways swipes across the middle of the screen until the thing faces <paramref name="target"/>;
-    /// the last swipe is cut short to land on it, and <paramref name="release"/> decides whether it is let go.
-    /// </summary>
-    private void TurnTo(Transform turned, float target, bool release = true)
-    {
-        for (int swipe = 0; swipe < 12; swipe++)
-        {
-            float need = Mathf.DeltaAngle(Angle(turned), target);
-            if (MathF.Abs(need) < 2f) break;
-            // 10 degrees per unit, more when the pointer goes to the left.
-            float length = Math.Clamp(need / 10f, -3f, 3f);
-            var from = OnPlane(length > 0 ? 1.5f : -1.5f, 2f);
-            var to = from - new Vector3(length, 0, 0);
-            Host.PointerDown(ScreenOf(from));
-            for (int s = 1; s <= 10; s++) Host.PointerMove(ScreenOf(Vector3.Lerp(from, to, s / 10f)));
-            bool last = MathF.Abs(Mathf.DeltaAngle(Angle(turned), target)) < 4f;
-            if (!last || release) Host.PointerUp();
-            if (last) return;
-        }
-    }
+    private void TurnTo(Transform turned, float target, bool release = true) => TrickLevelSolutions.TurnTo(Player, turned, target, release);
 
     [Theory]
     [InlineData(180f, 171f, true)]
@@ -67,7 +47,7 @@ public class TurnTests : LevelSceneFixture
         var zuv = Host.Scenes.FindObjectOfType<ZuvTapMe>()!;
         switch (how)
         {
-            case "ask Zuv": TapWorld(zuv.transform.position + new Vector3(0, 0.9f, 0)); break;
+            case "ask Zuv": PlaySolution(); break;
             case "turn the box round and let go": TurnTo(cube, 180f); break;
             default: TurnTo(cube, 120f); break;
         }
@@ -122,7 +102,7 @@ public class TurnTests : LevelSceneFixture
 
     public static TheoryData<float, bool> SendTries => new()
     {
-        { 86f, true },
+        { TrickLevelSolutions.SendZuvLetGo, true },
         { 93f, true },
         { 135f, false },
     };
@@ -141,7 +121,8 @@ public class TurnTests : LevelSceneFixture
         Seconds(0.3f);
         Assert.Equal(RunState.RUNNING, State);
 
-        TurnTo(game.tfRotate!, letGoAt);
+        if (letGoAt == TrickLevelSolutions.SendZuvLetGo) PlaySolution();
+        else TurnTo(game.tfRotate!, letGoAt);
         Seconds(0.3f);
         Assert.Equal(wins, game.isWin);
         if (!wins)
