@@ -14,24 +14,7 @@ public class FindRemoteTests : LevelSceneFixture
 
     private void Tap(Component c, Vector3 offset = default) => TapWorld(c.transform.position + offset);
 
-    /// <summary>A press, a slow drag through the points, and a release, one pointer move a frame.</summary>
-    private void DragWorld(int stepsPerLeg, params Vector3[] points)
-    {
-        Host.PointerDown(ScreenOf(points[0]));
-        Host.Step(1);
-        for (int leg = 1; leg < points.Length; leg++)
-        {
-            var a = ScreenOf(points[leg - 1]);
-            var b = ScreenOf(points[leg]);
-            for (int i = 1; i <= stepsPerLeg; i++)
-            {
-                Host.PointerMove(Vector2.Lerp(a, b, i / (float)stepsPerLeg));
-                Host.Step(1);
-            }
-        }
-        Host.PointerUp();
-        Host.Step(1);
-    }
+    private void DragWorld(int stepsPerLeg, params Vector3[] points) => RunnerRemoteTvSolutions.SlowDragWorld(Player, stepsPerLeg, points);
 
     /// <summary>The TV stays dark and the level goes on.</summary>
     private void AssertStillOff(float seconds = 1.2f)
@@ -58,7 +41,7 @@ public class FindRemoteTests : LevelSceneFixture
         AssertStillOff();
         Tap(Named<RemoteControl>("RemoteBlue"), new Vector3(0, 0.1f, 0));
         AssertStillOff();
-        Tap(Named<RemoteControl>("RemoteSmall"), new Vector3(0, 0.1f, 0));
+        PlaySolution();
         AssertTvWins();
     }
 
@@ -75,12 +58,8 @@ public class FindRemoteTests : LevelSceneFixture
         for (int i = 0; i < 10; i++) Host.Tap(ScreenOf(duck.transform.position + new Vector3(0, 0.35f, 0)));
         Assert.InRange(duck.targetTime, 0.01f, duck.curTime + duck.maxTargetTimeDiff + 1e-4f);
         Assert.True(duck.targetTime < 10 * duck.clickIncTime / 2f, "ten quick taps went ten steps");
-        for (int i = 0; i < 60 && !duck.hasEnded; i++)
-        {
-            Host.Tap(ScreenOf(duck.transform.position + new Vector3(0, 0.35f, 0)));
-            Seconds(0.2f);
-        }
-        Assert.True(duck.hasEnded, "the duck never reached the remote");
+        // Then tapped along steadily, it walks onto the remote.
+        PlaySolution();
         AssertTvWins();
     }
 
@@ -97,10 +76,9 @@ public class FindRemoteTests : LevelSceneFixture
         Assert.True(Host.StepUntil(() => box.y == 0f, 120), "the box did not fall back");
         Assert.Equal(HideBox.State.FALL, box.state);
 
-        DragWorld(20, start, start + new Vector3(0, 2.2f, 0));
+        // Lifted all the way, it stays out, and the remote under it works.
+        PlaySolution();
         Assert.Equal(HideBox.State.OUT, box.state);
-        Seconds(1.5f);
-        Tap(Host.Scenes.FindObjectOfType<RemoteControl>()!, new Vector3(0, 0.1f, 0));
         AssertTvWins();
     }
 
@@ -112,24 +90,11 @@ public class FindRemoteTests : LevelSceneFixture
         // A tap on the back of the chair, the obvious first try, finds nothing there.
         Tap(chair, new Vector3(0, 1f, -0.5f));
         AssertStillOff(0.5f);
-        // Held near the right edge it turns; by the time the front faces the camera, the remote is there.
-        var side = chair.transform.position + new Vector3(0.75f, 0.9f, -0.6f);
-        Host.PointerDown(ScreenOf(side));
-        Host.StepUntil(() => MathF.Abs(Mathf.DeltaAngle(chair.direction, 180f)) < 8f, 60 * 6);
-        Host.PointerUp();
-        Host.Step(1);
+        // Held near the right edge it turns until the front, with the remote, faces the camera.
+        PlaySolution();
         Assert.InRange(MathF.Abs(Mathf.DeltaAngle(chair.direction, 180f)), 0f, 8f);
-        Tap(Host.Scenes.FindObjectOfType<RemoteControl>()!, new Vector3(0, 0.05f, -0.05f));
         AssertTvWins();
         Assert.True(chair.hasEnded);
-    }
-
-    private void PullCord(Switch cord)
-    {
-        var bead = cord.transform.position;
-        DragWorld(10, bead, bead + new Vector3(0, -0.9f, 0));
-        // Let it spring back above its reset height before the next pull.
-        Assert.True(Host.StepUntil(() => !cord.isActive, 120), "the cord never sprang back");
     }
 
     [Fact]
@@ -139,12 +104,9 @@ public class FindRemoteTests : LevelSceneFixture
         var remote = Host.Scenes.FindObjectOfType<RemoteControl>()!;
         Tap(remote, new Vector3(0, 0.1f, 0));
         AssertStillOff();
-        for (int pull = 1; pull <= 3; pull++)
-        {
-            PullCord(game.switchObject!);
-            Assert.Equal(pull, game.colorId);
-        }
-        Tap(remote, new Vector3(0, 0.1f, 0));
+        // Three pulls, each one colour on, to the green light; then the remote.
+        PlaySolution();
+        Assert.Equal(3, game.colorId);
         AssertTvWins();
     }
 
@@ -152,15 +114,9 @@ public class FindRemoteTests : LevelSceneFixture
     public void TheFourthPullDropsTheRemote()
     {
         var game = Load<FallingSwitchGame>(FindRemoteScenes.FALLING);
-        for (int pull = 1; pull <= 4; pull++)
-        {
-            PullCord(game.switchObject!);
-            Assert.Equal(pull, game.curObjectId);
-        }
-        var remote = Host.Scenes.FindObjectOfType<RemoteControl>()!;
-        Assert.True(Host.StepUntil(() => remote.GetComponent<Rigidbody>()!.IsSleeping() || remote.GetComponent<Rigidbody>()!.velocity.LengthSquared() < 1e-3f, 240));
-        Assert.InRange(remote.transform.position.Y, 0f, 1.6f);
-        Tap(remote, new Vector3(0, 0.1f, 0));
+        // Four pulls, each one thing down, the last the remote; it lands within reach and is pressed.
+        PlaySolution();
+        Assert.Equal(4, game.curObjectId);
         AssertTvWins();
 
         // The level's gravity goes when it ends.
@@ -168,13 +124,7 @@ public class FindRemoteTests : LevelSceneFixture
         Assert.Equal(game.gravityCache, Physics.gravity);
     }
 
-    private RemoteControl2 Key(int bit) => Host.Scenes.FindObjectsOfType<RemoteControl2>().Single(k => k.index == bit);
-
-    private void Press(int bit)
-    {
-        Tap(Key(bit), new Vector3(0, 0, -0.05f));
-        Seconds(0.3f);
-    }
+    private void Press(int bit) => RunnerRemoteTvSolutions.PressKey(Player, bit);
 
     [Fact]
     public void TheNoteIsThePatternOfPressedButtons()
@@ -187,9 +137,8 @@ public class FindRemoteTests : LevelSceneFixture
         Press(2);
         Press(0);
         AssertStillOff(0.5f);
-        // Left down, middle up, right down.
-        Press(2);
-        Press(1);
+        // Set to the note: left down, middle up, right down.
+        PlaySolution();
         Assert.Equal(5, game.curPassCode);
         AssertTvWins();
         Assert.False(game.hintText.gameObject.activeSelf);

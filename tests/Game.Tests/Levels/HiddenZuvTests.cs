@@ -8,45 +8,13 @@ namespace Zuv.Game.Tests.Levels;
 
 public class HiddenZuvTests : LevelSceneFixture
 {
-    private HiddenZuvGame.Zuv Bob(string name) => Host.Scenes.FindObjectsOfType<HiddenZuvGame.Zuv>().Single(b => b.name == name);
+    private HiddenZuvGame.Zuv Bob(string name) => RunnerRemoteTvSolutions.Bob(Player, name);
 
-    private static Vector3 Middle(Component c) => c.transform.position + new Vector3(0, 0.8f * c.transform.localScale.Y, 0);
+    private static Vector3 Middle(Component c) => RunnerRemoteTvSolutions.Middle(c);
 
-    /// <summary>On screen and in front of the camera, clear of the question line at the top.</summary>
-    private static bool InView(Vector3 world)
-    {
-        var s = Camera.main!.WorldToScreenPoint(world);
-        return s.Z > 0 && s.X > 60 && s.X < 1020 && s.Y > 480 && s.Y < 1650;
-    }
+    private static bool InView(Vector3 world) => RunnerRemoteTvSolutions.InView(world);
 
-    /// <summary>Drags sideways across the screen, one move a frame, and lets the look settle.</summary>
-    private void DragAcross(float fromX, float toX, float y = 1100f, int frames = 20)
-    {
-        Host.PointerDown(new Vector2(fromX, y));
-        Host.Step(1);
-        for (int i = 1; i <= frames; i++)
-        {
-            Host.PointerMove(new Vector2(fromX + (toX - fromX) * i / frames, y));
-            Host.Step(1);
-        }
-        Host.PointerUp();
-        Host.Step(12);
-    }
-
-    /// <summary>Turns round by dragging, as a player looking for something would, until it is in view.</summary>
-    private void LookFor(Vector3 world)
-    {
-        // Short drags, so the view turns in small steps.
-        for (int i = 0; i < 40 && !InView(world); i++) DragAcross(400, 600, frames: 10);
-        Assert.True(InView(world), "dragging never brought it into view");
-    }
-
-    private void Ring(HiddenZuvGame.Zuv bob)
-    {
-        LookFor(Middle(bob));
-        TapWorld(Middle(bob));
-        Host.Step(2);
-    }
+    private void Ring(HiddenZuvGame.Zuv bob) => RunnerRemoteTvSolutions.Ring(Player, bob);
 
     [Fact]
     public void TheThirdBobIsBehindThePlayer()
@@ -64,8 +32,8 @@ public class HiddenZuvTests : LevelSceneFixture
         Assert.True(Host.StepUntil(() => game.curCount == 1, 120), "the ring never closed");
         Assert.Equal("1 / 3", game.hud.progressText.text);
 
-        Ring(Bob("BobAtTheFountain"));
-        Ring(Bob("BobBehindYou"));
+        // The intended round from the start: the one already ringed is passed over.
+        PlaySolution();
         Assert.True(RunUntilEnd(3f));
         Assert.Equal(RunState.WIN, State);
         AssertHostFollowsUp(RunState.WIN);
@@ -92,18 +60,7 @@ public class HiddenZuvTests : LevelSceneFixture
         Assert.InRange(MathF.Abs(look.rotAverageY), 0f, look.maximumY + 1e-3f);
     }
 
-    private Arrow ArrowTo(string checkpoint) =>
-        Host.Scenes.FindObjectsOfType<Arrow>().Single(a => a.gameObject.activeInHierarchy && a.Target!.name == checkpoint);
-
-    private void WalkTo(MovingGame game, string checkpoint)
-    {
-        var arrow = ArrowTo(checkpoint);
-        LookFor(arrow.transform.position);
-        TapWorld(arrow.transform.position + new Vector3(0, 0.1f, 0));
-        Assert.NotEqual(MovingGame.State.IDLE, game.state);
-        Assert.True(Host.StepUntil(() => game.state == MovingGame.State.IDLE, 60 * 8), "the walk never ended");
-        Assert.Equal(checkpoint, game.curCheckpoint!.name);
-    }
+    private void WalkTo(MovingGame game, string checkpoint) => RunnerRemoteTvSolutions.WalkTo(Player, game, checkpoint);
 
     [Fact]
     public void WalkingUpToTheBlueHouseSeesThroughItAndTheLastBobIsRoundTheCorner()
@@ -133,7 +90,7 @@ public class HiddenZuvTests : LevelSceneFixture
     public void ArrowsAreIgnoredWhileWalking()
     {
         var game = Load<MovingGame>(HiddenZuvScenes.WALK);
-        var arrow = ArrowTo("ByTheBlueHouse");
+        var arrow = RunnerRemoteTvSolutions.ArrowTo(Player, "ByTheBlueHouse");
         TapWorld(arrow.transform.position + new Vector3(0, 0.1f, 0));
         Assert.Equal(MovingGame.State.ROTATE, game.state);
         var target = game.nextCheckpoint;

@@ -20,12 +20,17 @@ public static class RunnerRemoteTvSolutions
             // A player misses now and then: bananas until he has been hit three times.
             p.Host.Scenes.FindObjectOfType<HitGame>()!.random = new Random(3);
             var runner = Runner(p);
+            int hits = 0;
             for (int attempt = 0; attempt < 10 && runner.speedTarget > 0f; attempt++)
             {
                 float before = runner.speedTarget;
                 Assert.True(DropNextBananaOnTheRunner(p), "no duck came close enough");
-                p.Host.StepUntil(() => runner.speedTarget < before, 150);
+                if (!p.Host.StepUntil(() => runner.speedTarget < before, 150)) continue;
+                hits++;
+                // Each banana that lands takes exactly one step off.
+                Assert.Equal(MathF.Max(0f, before - runner.speedHitReduction), runner.speedTarget, 3);
             }
+            Assert.Equal(3, hits);
         }),
         new(StopScenes.SIGNS, p => TapSign(p, WaitForSign(p, "SignStop"))),
         new(FindRemoteScenes.MATCH, p => TapOn(p, Named<RemoteControl>(p, "RemoteSmall"), new Vector3(0, 0.1f, 0))),
@@ -63,23 +68,34 @@ public static class RunnerRemoteTvSolutions
         new(FindRemoteScenes.LIGHT, p =>
         {
             var game = p.Host.Scenes.FindObjectOfType<LightSwitchGame>()!;
-            for (int pull = 1; pull <= 3; pull++) PullCord(p, game.switchObject!);
+            for (int pull = 1; pull <= 3; pull++)
+            {
+                PullCord(p, game.switchObject!);
+                Assert.Equal(pull, game.colorId);
+            }
             TapOn(p, p.Host.Scenes.FindObjectOfType<RemoteControl>()!, new Vector3(0, 0.1f, 0));
         }),
         new(FindRemoteScenes.FALLING, p =>
         {
             var game = p.Host.Scenes.FindObjectOfType<FallingSwitchGame>()!;
-            for (int pull = 1; pull <= 4; pull++) PullCord(p, game.switchObject!);
+            for (int pull = 1; pull <= 4; pull++)
+            {
+                PullCord(p, game.switchObject!);
+                Assert.Equal(pull, game.curObjectId);
+            }
+            // The fourth pull drops the remote; it comes to rest within reach.
             var remote = p.Host.Scenes.FindObjectOfType<RemoteControl>()!;
             var body = remote.GetComponent<Rigidbody>()!;
             Assert.True(p.Host.StepUntil(() => body.IsSleeping() || body.velocity.LengthSquared() < 1e-3f, 240));
+            Assert.InRange(remote.transform.position.Y, 0f, 1.6f);
             TapOn(p, remote, new Vector3(0, 0.1f, 0));
         }),
         new(FindRemoteScenes.CODE, p =>
         {
-            // The note "101": the outer two buttons down, the middle one up.
-            PressKey(p, 2);
-            PressKey(p, 0);
+            // The note shows which buttons are down: each one that differs from it is pressed once.
+            var game = p.Host.Scenes.FindObjectOfType<PassCodeGame>()!;
+            for (int bit = game.numBits - 1; bit >= 0; bit--)
+                if (((game.curPassCode ^ game.passCode) >> bit & 1) != 0) PressKey(p, bit);
         }),
         new(TVAntennaGame.TVAntennaScenes.TUNE, p =>
         {
@@ -286,9 +302,12 @@ public static class RunnerRemoteTvSolutions
         p.Step(2);
     }
 
+    public static Arrow ArrowTo(KitPlayer p, string checkpoint) =>
+        p.Host.Scenes.FindObjectsOfType<Arrow>().Single(a => a.gameObject.activeInHierarchy && a.Target!.name == checkpoint);
+
     public static void WalkTo(KitPlayer p, HiddenZuvGame.MovingGame game, string checkpoint)
     {
-        var arrow = p.Host.Scenes.FindObjectsOfType<Arrow>().Single(a => a.gameObject.activeInHierarchy && a.Target!.name == checkpoint);
+        var arrow = ArrowTo(p, checkpoint);
         LookFor(p, arrow.transform.position);
         p.TapWorld(arrow.transform.position + new Vector3(0, 0.1f, 0));
         Assert.NotEqual(HiddenZuvGame.MovingGame.State.IDLE, game.state);

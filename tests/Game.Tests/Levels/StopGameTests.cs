@@ -11,43 +11,14 @@ public class StopGameTests : LevelSceneFixture
 
     private IEnumerable<Duck> FlyingDucks => Host.Scenes.FindObjectsOfType<Duck>().Where(d => d.isActive && d.gameObject.activeInHierarchy);
 
-    /// <summary>
-    /// Waits for the next duck still carrying its banana to fly far enough in front of the runner
-    /// that a banana let go now lands on his head, then taps it there, as a player would.
-    /// </summary>
-    private bool DropNextBananaOnTheRunner()
-    {
-        Duck? target = null;
-        bool ready = Host.StepUntil(() =>
-        {
-            target = FlyingDucks.Where(d => d.attachedBanana is not null && d.transform.position.X > Runner.transform.position.X)
-                .OrderBy(d => d.transform.position.X).FirstOrDefault();
-            if (target is null) return false;
-            // About 0.65 s of fall from the duck's height to his head, while he keeps running.
-            float lead = Runner.speed * 0.65f;
-            return target.transform.position.X - Runner.transform.position.X <= lead + 0.2f;
-        }, 60 * 8);
-        if (!ready || target is null) return false;
-        TapWorld(target.transform.position);
-        return true;
-    }
+    private bool DropNextBananaOnTheRunner() => RunnerRemoteTvSolutions.DropNextBananaOnTheRunner(Player);
 
     [Fact]
     public void BananasDroppedOnZuvSlowHimDownUntilHeStops()
     {
-        var game = Load<HitGame>(StopScenes.BANANAS);
-        game.random = new Random(3);
-        // A player misses now and then; each banana that does land takes exactly one step off.
-        int hits = 0;
-        for (int attempt = 0; attempt < 10 && Runner.speedTarget > 0f; attempt++)
-        {
-            float before = Runner.speedTarget;
-            Assert.True(DropNextBananaOnTheRunner(), "no duck came close enough");
-            if (!Host.StepUntil(() => Runner.speedTarget < before, 150)) continue;
-            hits++;
-            Assert.Equal(MathF.Max(0f, before - Runner.speedHitReduction), Runner.speedTarget, 3);
-        }
-        Assert.Equal(3, hits);
+        Load<HitGame>(StopScenes.BANANAS);
+        // Three bananas that land, each one step off the speed (checked as they land).
+        PlaySolution();
         // The last hit brings the target to zero; the win comes once he has slowed to a standstill.
         Assert.True(RunUntilEnd(6f));
         Assert.Equal(RunState.WIN, State);
@@ -102,18 +73,9 @@ public class StopGameTests : LevelSceneFixture
         Assert.Equal(before, Physics.gravity);
     }
 
-    private Sign? NextSignAhead(string name) =>
-        Host.Scenes.FindObjectsOfType<Sign>().Where(s => s.name.StartsWith(name) && !s.hasTurned && s.transform.position.X > Runner.transform.position.X + 1.5f)
-            .OrderBy(s => s.transform.position.X).FirstOrDefault();
+    private Sign WaitForSign(string name) => RunnerRemoteTvSolutions.WaitForSign(Player, name);
 
-    private Sign WaitForSign(string name)
-    {
-        Sign? sign = null;
-        Assert.True(Host.StepUntil(() => (sign = NextSignAhead(name)) is not null && sign.transform.position.X < Runner.transform.position.X + 3f, 60 * 20), "no " + name + " came by");
-        return sign!;
-    }
-
-    private void TapSign(Sign sign) => TapWorld(sign.transform.position + new Vector3(0, 2.5f, 0));
+    private void TapSign(Sign sign) => RunnerRemoteTvSolutions.TapSign(Player, sign);
 
     [Fact]
     public void TurningTheStopSignThatFacesAwayStopsZuv()
@@ -125,9 +87,8 @@ public class StopGameTests : LevelSceneFixture
         Seconds(1f);
         Assert.Equal(RunState.RUNNING, State);
 
-        var stop = WaitForSign("SignStop");
-        TapSign(stop);
-        Assert.True(stop.hasTurned);
+        PlaySolution();
+        Assert.Contains(Host.Scenes.FindObjectsOfType<Sign>(), sign => sign.name.StartsWith("SignStop") && sign.hasTurned);
         Assert.True(RunUntilEnd(2f));
         Assert.Equal(RunState.WIN, State);
         AssertHostFollowsUp(RunState.WIN);

@@ -8,33 +8,13 @@ namespace Zuv.Game.Tests.Levels;
 
 public class TvLevelTests : LevelSceneFixture
 {
-    /// <summary>A point on the wall behind the TV, where sideways drags are measured.</summary>
-    private static Vector3 OnWall(float x) => new(x, 2.2f, 3.9f);
+    private void Press(float x) => RunnerRemoteTvSolutions.PressOnWall(Player, x);
 
-    private void Press(float x)
-    {
-        Host.PointerDown(ScreenOf(OnWall(x)));
-        Host.Step(1);
-    }
+    private void MoveTo(float fromX, float toX, int frames) => RunnerRemoteTvSolutions.MoveOnWall(Player, fromX, toX, frames);
 
-    /// <summary>Moves the held pointer to a wall x over some frames.</summary>
-    private void MoveTo(float fromX, float toX, int frames)
-    {
-        for (int i = 1; i <= frames; i++)
-        {
-            Host.PointerMove(ScreenOf(OnWall(fromX + (toX - fromX) * i / frames)));
-            Host.Step(1);
-        }
-    }
+    private void Release() => RunnerRemoteTvSolutions.ReleaseOnWall(Player);
 
-    private void Release()
-    {
-        Host.PointerUp();
-        Host.Step(1);
-    }
-
-    /// <summary>The wall x a held pointer must reach, from <paramref name="fromX"/>, to bring an antenna to an angle.</summary>
-    private static float XFor(TVAntennaGame.Antenna a, float fromX, float angle) => fromX - (angle - a.rotation) / a.rotateSpeedScale;
+    private static float XFor(TVAntennaGame.Antenna a, float fromX, float angle) => RunnerRemoteTvSolutions.XFor(a, fromX, angle);
 
     [Fact]
     public void TuningEachGlowingAntennaToItsSweetSpotClearsThePictureAndTheSetGoesUpInSmoke()
@@ -96,10 +76,9 @@ public class TvLevelTests : LevelSceneFixture
         Assert.Equal(0f, antenna.GetError());
     }
 
-    private bool WaitForChannel(ChannelLevel game, int channel, float stayTimer) =>
-        Host.StepUntil(() => game.channelId == channel && !game.isSwitching && game.stayTimer >= stayTimer, 60 * 12);
+    private bool WaitForChannel(ChannelLevel game, int channel, float stayTimer) => RunnerRemoteTvSolutions.WaitForChannel(Player, game, channel, stayTimer);
 
-    private void PressRemote() => TapWorld(Host.Scenes.FindObjectOfType<TVRemoteGame.RemoteControl>()!.transform.position + new Vector3(0, 0.15f, 0));
+    private void PressRemote() => RunnerRemoteTvSolutions.PressRemote(Player);
 
     [Fact]
     public void PressingWhenTheShowAppearsIsTooLate()
@@ -116,9 +95,8 @@ public class TvLevelTests : LevelSceneFixture
     public void PressingJustBeforeTheShowLandsOnIt()
     {
         var game = Load<ChannelLevel>(TVRemoteGame.TVRemoteScenes.CATCH);
-        // The channel before the show, a second before it changes: the button bottoms out on the show.
-        Assert.True(WaitForChannel(game, TVRemoteGame.TVRemoteScenes.ZUV_SHOW - 1, 1.05f));
-        PressRemote();
+        // Pressed a second before the show comes on: the button bottoms out on the show.
+        PlaySolution();
         Assert.True(RunUntilEnd(3f));
         Assert.Equal(RunState.WIN, State);
         Assert.Equal(TVRemoteGame.TVRemoteScenes.ZUV_SHOW, game.channelId);
