@@ -43,6 +43,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     public Letterbox letterbox => _letterbox;
     /// <summary>Mesh and 2D draw calls issued in the last frame.</summary>
     public int drawCalls { get; private set; }
+    /// <summary>Mesh triangles drawn in the last frame.</summary>
+    public int trianglesDrawn { get; private set; }
 
     public ConsoleOverlay Console { get; } = new();
 
@@ -68,6 +70,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         if (_disposed) return;
         _frame++;
         drawCalls = 0;
+        trianglesDrawn = 0;
         EnsureBuiltins();
         var lists = RenderLists.Of(host);
         _letterbox = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), RectTransform.ReferenceResolution);
@@ -190,13 +193,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     {
         _cameraStamp++;
         var rt = cam.targetTexture;
-        float aspect;
+        float aspect, viewHeight;
         if (rt is not null)
         {
             var gpu = GpuTexture.For(rt, _sweeper);
             if (gpu is null) return;
             RL.BeginTextureMode(gpu.target);
             aspect = (float)rt.width / rt.height;
+            viewHeight = rt.height;
             if (cam.clearFlags != CameraClearFlags.Nothing) ClearBuffers(cam.backgroundColor, cam.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox);
             Rlgl.DrawRenderBatchActive();
             Rlgl.Viewport(0, 0, rt.width, rt.height);
@@ -204,6 +208,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         else
         {
             aspect = RectTransform.ReferenceResolution.X / RectTransform.ReferenceResolution.Y;
+            viewHeight = RectTransform.ReferenceResolution.Y;
             if (cam.clearFlags != CameraClearFlags.Nothing) ClearViewport(cam.backgroundColor, cam.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox);
             var lb = _letterbox;
             Rlgl.Viewport((int)lb.x, (int)(RL.GetScreenHeight() - lb.y - lb.height), (int)lb.width, (int)lb.height);
@@ -229,6 +234,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
                 if (mesh is null) continue;
                 var mat = mr.sharedMaterial ?? Material.Default;
                 var m = mr.transform.localToWorldMatrix;
+                // Round primitives small on screen draw a coarser build of themselves.
+                if (mesh.hasDetailLevels) mesh = mesh.ForScreenRadius(mesh.ScreenRadius(m, cam, camPos, viewHeight));
                 if (mat.isTransparent) AddTransparent(r, mesh, m, mat, camPos);
                 else DrawMeshItem(mesh, m, mat, cam);
             }
@@ -341,6 +348,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         recorder?.Mesh(gm.mesh, p.material, p.shader, maps[0].Color, maps[0].Texture, st, mat.doubleSided ? 1f : 0f, p.mainTexSt, p.doubleSided, device);
         RL.DrawMesh(gm.mesh, p.material, device);
         drawCalls++;
+        trianglesDrawn += gm.mesh.TriangleCount;
         if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
     }
 
