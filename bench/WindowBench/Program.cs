@@ -30,7 +30,7 @@ public static class Program
     public static int Main(string[] args)
     {
         int block = 400, width = 540, height = 960;
-        bool msaa = true;
+        var aa = Antialiasing.Msaa4x;
         string? level = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -38,7 +38,7 @@ public static class Program
             // One of the game's level scenes, measured in place of the sample scene.
             else if (args[i] == "--level" && i + 1 < args.Length) level = args[++i];
             else if (args[i] == "--size" && i + 1 < args.Length && args[i + 1].Split('x') is [var w, var h]) { width = int.Parse(w); height = int.Parse(h); i++; }
-            else if (args[i] == "--no-msaa") msaa = false;
+            else if (args[i] == "--no-msaa") aa = Antialiasing.Off;
             else
             {
                 Console.Error.WriteLine("usage: WindowBench [--frames N-per-block] [--size WxH] [--no-msaa] [--level SCENE]");
@@ -46,7 +46,7 @@ public static class Program
             }
         }
         Log.WriteToStandardOutput = false;
-        using var window = RaylibWindow.Open(new WindowOptions { vsync = false, targetFps = 0, title = "Zuv bench", width = width, height = height, msaa = msaa });
+        using var window = RaylibWindow.Open(new WindowOptions { vsync = false, targetFps = 0, title = "Zuv bench", width = width, height = height, antialiasing = aa });
         if (window is null)
         {
             Console.Error.WriteLine("No window could be opened (set DISPLAY, or run under Xvfb)");

@@ -43,6 +43,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     public Letterbox letterbox => _letterbox;
     /// <summary>Mesh and 2D draw calls issued in the last frame.</summary>
     public int drawCalls { get; private set; }
+    /// <summary>Cameras into render textures that drew in the last frame.</summary>
+    public int targetCameraDraws { get; private set; }
     /// <summary>Mesh triangles drawn in the last frame.</summary>
     public int trianglesDrawn { get; private set; }
 
@@ -71,6 +73,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _frame++;
         drawCalls = 0;
         trianglesDrawn = 0;
+        targetCameraDraws = 0;
         EnsureBuiltins();
         var lists = RenderLists.Of(host);
         _letterbox = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), RectTransform.ReferenceResolution);
@@ -81,7 +84,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         SortCameras();
         bool drewScreen = false;
         for (int i = 0; i < _cameras.Count; i++)
-            if (_cameras[i].targetTexture is not null) DrawCamera(_cameras[i], lists);
+            if (_cameras[i].targetTexture is not null && TargetNeedsDrawing(_cameras[i], lists))
+            {
+                DrawCamera(_cameras[i], lists);
+                targetCameraDraws++;
+            }
         for (int i = 0; i < _cameras.Count; i++)
         {
             if (_cameras[i].targetTexture is not null) continue;
@@ -149,11 +156,40 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             if (rs[i].sharedMaterial?.mainTexture is RenderTexture rt) ApplyPending(rt);
     }
 
+    /// <summary>
+    /// A camera into a texture draws only when that changes the picture: when it sees something to draw,
+    /// or clears to a colour the texture does not already hold. A stroke canvas that keeps its strokes
+    /// (clearing depth only) is drawn on the frames that add a stroke, not on every frame.
+    /// </summary>
+    private bool TargetNeedsDrawing(Camera cam, RenderLists lists)
+    {
+        var gpu = GpuTexture.For(cam.targetTexture!, _sweeper);
+        if (gpu is null) return false;
+        int mask = cam.cullingMask;
+        bool sees = false;
+        var rs = lists.Renderers;
+        for (int i = 0; i < rs.Count && !sees; i++)
+            sees = rs[i].isActiveAndEnabled && (mask & (1 << rs[i].gameObject.layer)) != 0;
+        var queued = lists.Queued;
+        for (int i = 0; i < queued.Count && !sees; i++)
+            sees = (mask & (1 << queued[i].Layer)) != 0;
+        if (sees)
+        {
+            gpu.blankAs = null;
+            return true;
+        }
+        if (cam.clearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing) return false;
+        if (gpu.blankAs == cam.backgroundColor) return false;
+        gpu.blankAs = cam.backgroundColor;
+        return true;
+    }
+
     private void ApplyPending(RenderTexture rt)
     {
         if (rt.PendingClear is null && rt.PendingCopy is null) return;
         var gpu = GpuTexture.For(rt, _sweeper);
         if (gpu is null) return;
+        gpu.blankAs = null;
         RL.BeginTextureMode(gpu.target);
         if (rt.PendingCopy is { } pic && GpuTexture.For(pic, _sweeper) is { } src)
         {
