@@ -34,5 +34,7 @@ internal static class BenchScene
             var box = Box(p, Vector3.One, body: true);
             box.transform.rotation = Quaternion.CreateFromYawPitchRoll((float)random.NextDouble(), (float)random.NextDouble() * 0.3f, 0);
         }
+        // Shapes are built now, as the plain Jitter2 pile builds its own before stepping.
+        Physics.SyncTransforms();
     }
 }

@@ -40,6 +40,26 @@ internal sealed class ContactTracker
 
     public ContactTracker(PhysicsWorld world) => _world = world;
 
+    /// <summary>Pairs made so far, in use or spare.</summary>
+    private int _made;
+
+    /// <summary>
+    /// Makes room for <paramref name="pairs"/> touching pairs ahead of time, when bodies are added (as a
+    /// level is built), so that a pile settling in play allocates nothing for its contacts.
+    /// </summary>
+    public void Reserve(int pairs)
+    {
+        if (_made >= pairs) return;
+        for (; _made < pairs; _made++) _spare.Push(new Pair());
+        _pairs.EnsureCapacity(pairs);
+        _live.EnsureCapacity(pairs);
+        _nextLive.EnsureCapacity(pairs);
+        _ended.EnsureCapacity(pairs);
+        _released.EnsureCapacity(pairs);
+        // An enter or stay for each side of every pair.
+        _world.Events.Reserve(pairs * 2);
+    }
+
     public void Update(int stamp)
     {
         var bodies = _world.AwakeBodies;
@@ -164,6 +184,7 @@ internal sealed class ContactTracker
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool exists);
         if (!exists)
         {
+            if (_spare.Count == 0) _made++;
             var fresh = _spare.Count > 0 ? _spare.Pop() : new Pair();
             fresh.a = c1;
             fresh.b = c2;

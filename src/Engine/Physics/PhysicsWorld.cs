@@ -31,6 +31,8 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
     private readonly List<PhysicsBody> _wakes = new();
     private readonly List<MeshCollider> _meshColliders = new();
     private int _syncedChanges = -1;
+    // Contact pairs made ready for each body as it is added: a box in a pile touches the floor and a few others.
+    private const int PairsPerBody = 4;
     private int _stamp;
     private bool _stepping;
     private bool _disposed;
@@ -258,6 +260,11 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
         rb._pbody = pb;
         rb.ApplySettings(pb);
         pb.Teleport(rb.transform.position, rb.transform.rotation);
+        Contacts.Reserve(_bodies.Count * PairsPerBody);
+        _awake.EnsureCapacity(_bodies.Count);
+        _awakeAfter.EnsureCapacity(_bodies.Count);
+        _wakes.EnsureCapacity(_bodies.Count);
+        _moved.EnsureCapacity(_bodies.Count);
         // Colliders below this object that belonged to static scenery or to a body higher up move here.
         _colliderBuffer.Clear();
         rb.gameObject.GetComponentsInChildren(_colliderBuffer);
