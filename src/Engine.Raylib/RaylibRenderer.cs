@@ -31,10 +31,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private Letterbox _letterbox;
     private bool _disposed;
 
+    public static readonly Color DefaultBarColor = new(0.80f, 0.74f, 0.66f), DefaultEmptyColor = new(0.98f, 0.95f, 0.89f);
     /// <summary>Colour of the bars beside the reference screen.</summary>
-    public Color barColor = new(0.80f, 0.74f, 0.66f);
+    public Color barColor = DefaultBarColor;
     /// <summary>Shown where no camera draws.</summary>
-    public Color emptyColor = new(0.98f, 0.95f, 0.89f);
+    public Color emptyColor = DefaultEmptyColor;
 
     /// <summary>When set, the next frame is also written to this PNG file, then it is cleared.</summary>
     public string? screenshotPath;

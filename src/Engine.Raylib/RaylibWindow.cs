@@ -25,6 +25,8 @@ public sealed class WindowOptions
     public Antialiasing antialiasing = Antialiasing.Auto;
     public bool hidden;
     public string title = "Zuv";
+    /// <summary>Paints the window in the screen's colours as soon as it opens, before anything else loads.</summary>
+    public bool launchFrame;
 }
 
 /// <summary>
@@ -85,6 +87,7 @@ public sealed class RaylibWindow : IDisposable
             msaa = false;
             if (!Create(options, msaa)) return null;
         }
+        if (options.launchFrame) ShowLaunchFrame();
         Log.Info($"[Window] Anti-aliasing {(msaa ? "4x" : "off")}, {how} {(gl.Length > 0 ? gl : "an unknown renderer")}{(IsSoftware(gl) ? " (software)" : "")}");
         _open = true;
         RL.SetWindowMinSize(180, 320);
@@ -163,10 +166,34 @@ public sealed class RaylibWindow : IDisposable
             bool last = maxFrames > 0 && frames == maxFrames - 1;
             if (last && screenshotPath is not null) Renderer.screenshotPath = screenshotPath;
             if (!Step(host)) break;
+            if (frames == 0) LogShown("First scene frame");
             frames++;
         }
         Close(host);
         return frames;
+    }
+
+    /// <summary>
+    /// Paints the window in the screen's colours at once, before the game loads, as a phone shows its
+    /// launch screen: the player sees the window ready while sound and the first scene are set up.
+    /// </summary>
+    private static void ShowLaunchFrame()
+    {
+        var lb = CurrentLetterbox();
+        RL.BeginDrawing();
+        RL.ClearBackground(Conversions.ToRl(RaylibRenderer.DefaultBarColor));
+        RL.DrawRectangle((int)lb.x, (int)lb.y, (int)lb.width, (int)lb.height, Conversions.ToRl(RaylibRenderer.DefaultEmptyColor));
+        RL.EndDrawing();
+        LogShown("First frame");
+    }
+
+    // Start-up time, for players' logs and the start-up benchmark (which reads the clock time).
+    private static void LogShown(string what)
+    {
+        var now = DateTime.UtcNow;
+        double ms = (now - System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
+        Log.Info($"[Window] {what} shown at {now:O}, {ms:F0} ms after the process started; "
+                 + $"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms, {GC.GetTotalAllocatedBytes() / 1e6:F1} MB allocated");
     }
 
     /// <summary>Runs one frame; false (without running it) once the window was asked to close or the game quit.</summary>
