@@ -113,9 +113,10 @@ public sealed class IconPainter
         return (pa - ba * h).Length();
     }
 
+    // Called for every pixel of an icon: the corners go on the stack, not in a new array each time.
     private static float TriangleDistance(Vector2 p, Vector2 a, Vector2 b, Vector2 c) => PolygonDistance(p, [a, b, c]);
 
-    private static float PolygonDistance(Vector2 p, Vector2[] v)
+    private static float PolygonDistance(Vector2 p, ReadOnlySpan<Vector2> v)
     {
         float d = Vector2.DistanceSquared(p, v[0]);
         bool inside = false;
