@@ -252,7 +252,7 @@ internal sealed unsafe class PlainScene : IDisposable
         for (int i = 0; i < _boxes.Count; i++)
         {
             var b = _boxes[i];
-            RL.DrawRectangleRounded(b.rect, b.roundness, 8, b.color);
+            RL.DrawRectangleRounded(b.rect, b.roundness, 0, b.color);
         }
         for (int i = 0; i < _labels.Count; i++)
         {

@@ -106,32 +106,38 @@ public static class Program
         var ratioToPlain = new List<double>();
         long allocated = 0;
         int gcBefore = GC.CollectionCount(0);
+        // Within a round the variants take turns every few frames, so load from other processes on the
+        // machine falls on all of them alike; a round's ratio compares its own frames.
+        const int Turn = 5;
         for (int round = 0; round < rounds; round++)
         {
-            int start = ours.Count;
-            long alloc0 = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < block; i++)
+            int start = ours.Count, replayStart = replayed.Count, plainStart = plainT.Count;
+            for (int done = 0; done < block; done += Turn)
             {
-                long c0 = ThreadCpuNs(), w0 = Stopwatch.GetTimestamp();
-                window.Step(host);
-                ours.Add(c0, cpuMark, w0, ThreadCpuNs());
+                long alloc0 = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < Turn; i++)
+                {
+                    long c0 = ThreadCpuNs(), w0 = Stopwatch.GetTimestamp();
+                    window.Step(host);
+                    ours.Add(c0, cpuMark, w0, 0);
+                }
+                allocated += GC.GetAllocatedBytesForCurrentThread() - alloc0;
+                for (int i = 0; i < Turn; i++)
+                {
+                    long c0 = ThreadCpuNs(), w0 = Stopwatch.GetTimestamp();
+                    replay.Draw(mark);
+                    replayed.Add(c0, cpuMark, w0, 0);
+                }
+                if (plain is null) continue;
+                for (int i = 0; i < Turn; i++)
+                {
+                    long c0 = ThreadCpuNs(), w0 = Stopwatch.GetTimestamp();
+                    plain.Draw(mark);
+                    plainT.Add(c0, cpuMark, w0, 0);
+                }
             }
-            allocated += GC.GetAllocatedBytesForCurrentThread() - alloc0;
-            for (int i = 0; i < block; i++)
-            {
-                long c0 = ThreadCpuNs(), w0 = Stopwatch.GetTimestamp();
-                replay.Draw(mark);
-                replayed.Add(c0, cpuMark, w0, ThreadCpuNs());
-            }
-            ratioToReplay.Add(Median(ours.Full, start) / Median(replayed.Full, start));
-            if (plain is null) continue;
-            for (int i = 0; i < block; i++)
-            {
-                long c0 = ThreadCpuNs(), w0 = Stopwatch.GetTimestamp();
-                plain.Draw(mark);
-                plainT.Add(c0, cpuMark, w0, ThreadCpuNs());
-            }
-            ratioToPlain.Add(Median(ours.Full, start) / Median(plainT.Full, start));
+            ratioToReplay.Add(Median(ours.Full, start) / Median(replayed.Full, replayStart));
+            if (plain is not null) ratioToPlain.Add(Median(ours.Full, start) / Median(plainT.Full, plainStart));
         }
         int gcs = GC.CollectionCount(0) - gcBefore;
         renderer.beforePresent = null;
@@ -156,7 +162,7 @@ public static class Program
             }
             host.Renderer = renderer;
             Console.WriteLine($"Scene: {level ?? "sample"}: {LevelScene.Count<MeshRenderer>(host)} mesh renderers, {LevelScene.Count<Image>(host)} images, {LevelScene.Count<Text>(host)} texts");
-            Console.WriteLine($"Window {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, MSAA {msaa}, GL {Raylib_cs.Rlgl.GetVersion()}; {rounds} interleaved rounds of {block} frames each");
+            Console.WriteLine($"Window {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, MSAA {msaa}, GL {Raylib_cs.Rlgl.GetVersion()}; {rounds} rounds of {block} frames of each variant, taking turns every {Turn} frames");
             Console.WriteLine($"Triangles per frame: engine {triangles}, replay {triangles}{(plain is null ? "" : $", plain raylib {plain.Triangles}")}; mesh draws: engine {replay.MeshDraws}{(plain is null ? "" : $", plain {plain.MeshDraws}")}");
             Console.WriteLine();
             Console.WriteLine("                              full frame (wall)         CPU up to present");

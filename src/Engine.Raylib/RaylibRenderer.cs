@@ -368,16 +368,28 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             // Render targets are stored bottom row first; flip so (0, 0) stays the top-left.
             if (gt.isTarget) { st.Y = -st.Y; st.W = 1f - st.W; }
         }
-        if (p.mainTexSt >= 0) RL.SetShaderValue(p.shader, p.mainTexSt, &st, ShaderUniformDataType.Vec4);
-        if (p.doubleSided >= 0)
+        // Set again on the first draw of each frame: the benchmark's replay draws with the same programs in between.
+        bool fresh = p.valuesStamp != _frame;
+        p.valuesStamp = _frame;
+        if (p.mainTexSt >= 0 && (fresh || st != p.lastSt))
         {
-            float ds = mat.doubleSided ? 1f : 0f;
+            p.lastSt = st;
+            RL.SetShaderValue(p.shader, p.mainTexSt, &st, ShaderUniformDataType.Vec4);
+        }
+        float ds = mat.doubleSided ? 1f : 0f;
+        if (p.doubleSided >= 0 && (fresh || ds != p.lastDoubleSided))
+        {
+            p.lastDoubleSided = ds;
             RL.SetShaderValue(p.shader, p.doubleSided, &ds, ShaderUniformDataType.Float);
         }
         if (p.cutoff >= 0)
         {
             float cut = mat.HasProperty("_Cutoff") ? mat.GetFloat("_Cutoff") : 0.5f;
-            RL.SetShaderValue(p.shader, p.cutoff, &cut, ShaderUniformDataType.Float);
+            if (fresh || cut != p.lastCutoff)
+            {
+                p.lastCutoff = cut;
+                RL.SetShaderValue(p.shader, p.cutoff, &cut, ShaderUniformDataType.Float);
+            }
         }
         SetMaterialProperties(p, mat);
         if (mat.doubleSided) Rlgl.DisableBackfaceCulling();

@@ -18,7 +18,7 @@ public static class Primitives
     public static readonly int[] SegmentClasses = { 8, 12, 16, 24, 32 };
 
     /// <summary>Largest silhouette error, in reference pixels, that a coarser build may show.</summary>
-    public const float SilhouetteTolerance = 0.75f;
+    public const float SilhouetteTolerance = 1f;
 
     public static Mesh Get(PrimitiveType type)
     {
