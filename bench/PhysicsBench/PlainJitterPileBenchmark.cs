@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Jitter2;
 using Jitter2.Collision.Shapes;
@@ -32,10 +31,7 @@ public class PlainJitterPileBenchmark
         var random = new Random(7);
         for (int i = 0; i < count; i++)
         {
-            int layer = i / 100, row = i % 100 / 10, col = i % 10;
-            var p = new Vector3((col - 4.5f) * 1.15f, 0.6f + layer * 1.3f, (row - 4.5f) * 1.15f)
-                    + new Vector3((float)random.NextDouble() * 0.3f, 0, (float)random.NextDouble() * 0.3f);
-            var q = Quaternion.CreateFromYawPitchRoll((float)random.NextDouble(), (float)random.NextDouble() * 0.3f, 0);
+            var (p, q) = BenchScene.PilePose(i, random);
             var box = world.CreateRigidBody();
             box.AddShape(new BoxShape(1, 1, 1));
             box.SetMassInertia(1f);

@@ -31,8 +31,8 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
     private readonly List<PhysicsBody> _wakes = new();
     private readonly List<MeshCollider> _meshColliders = new();
     private int _syncedChanges = -1;
-    // Contact pairs made ready for each body as it is added: a box in a pile touches the floor and a few others.
-    private const int PairsPerBody = 4;
+    // Contact pairs made ready for each body as it is added: a box tumbling down a pile meets up to eight others.
+    private const int PairsPerBody = 8;
     private int _stamp;
     private bool _stepping;
     private bool _disposed;
