@@ -20,6 +20,12 @@ public sealed record KitLevelCase(string Level, Action<KitPlayer> Solve, Action<
     /// <summary>Run before the level loads (a fixed scatter, for instance).</summary>
     public Action? Arrange { get; init; }
 
+    /// <summary>The gesture the question or the hint invites a newcomer to try first; it is never marked wrong.</summary>
+    public Action<KitPlayer>? Invited { get; init; }
+
+    /// <summary>The invited gesture, done fully, is itself the solution.</summary>
+    public bool InvitedWins { get; init; }
+
     public override string ToString() => Level;
 }
 
@@ -70,7 +76,11 @@ public static class KitLevelCases
                 for (int i = 0; i < 5; i++) p.DragWorld(18, new Vector3(-1.8f, -0.5f, 0), new Vector3(1.8f, -0.5f, 0));
                 p.Tap("Bob", Up(0.9f));
             },
-            p => p.Tap("House", Up(1.2f)), WrongOutcome.Marked),
+            p => p.Tap("House", Up(1.2f)), WrongOutcome.Marked)
+        {
+            // Swiping across the house itself, as the hint suggests.
+            Invited = p => p.DragWorld(18, p.World("HouseTurn", new Vector3(-0.9f, 1.2f, -1f)), p.World("HouseTurn", new Vector3(0.9f, 1.2f, -1f))),
+        },
         new(CoinInThePiggyBank.NAME,
             p =>
             {
@@ -78,7 +88,10 @@ public static class KitLevelCases
                 for (int i = 0; i < 3; i++) p.DragWorld(15, new Vector3(-1.5f, 0.3f, 0), new Vector3(1.5f, 0.3f, 0));
                 p.Tap("Coin");
             },
-            p => p.Tap("Coin"), WrongOutcome.Marked),
+            p => p.Tap("Coin"), WrongOutcome.Marked)
+        {
+            Invited = p => p.DragWorld(15, p.World("Coin"), p.World("Coin", new Vector3(2f, 0, 0))),
+        },
         new(WhichDoorLeadsOut.NAME, p => p.Tap("Door1", Up(1.1f)), p => p.Tap("Door0", Up(1.1f)), WrongOutcome.Lost),
         new(MakeItAutumn.NAME, p => p.Tap("SeasonSign"), p => p.Tap("Sun"), WrongOutcome.Marked),
         new(PickSixApples.NAME,
@@ -181,7 +194,18 @@ public static class KitLevelCases
                 var right = crown + new Vector3(0.9f, 0, 0);
                 p.DragWorld(10, left, right, left, right, left, right, left);
             },
-            p => p.Tap("Roof", new Vector3(0, 0.45f, -1f)), WrongOutcome.Marked),
+            p => p.Tap("Roof", new Vector3(0, 0.45f, -1f)), WrongOutcome.Marked)
+        {
+            // A rub that starts on the roof caught in the crown still shakes the tree.
+            Invited = p =>
+            {
+                var roof = p.World("Roof", new Vector3(0, 0.45f, -1f));
+                var left = roof - new Vector3(0.9f, 0, 0);
+                var right = roof + new Vector3(0.9f, 0, 0);
+                p.DragWorld(10, roof, left, right, left, right, left, right, left);
+            },
+            InvitedWins = true,
+        },
         new(PullZuvsHair.NAME,
             p =>
             {

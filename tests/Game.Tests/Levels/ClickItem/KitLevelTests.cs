@@ -71,4 +71,25 @@ public class KitLevelTests : GameFlowTest
         Assert.Equal(tap.X, hud.objPos!.anchoredPosition.X, 2f);
         Assert.Equal(tap.Y, hud.objPos.anchoredPosition.Y, 2f);
     }
+
+    public static IEnumerable<object[]> InvitedCases() => KitLevelCases.All.Where(c => c.Invited is not null).Select(c => new object[] { c });
+
+    [Theory]
+    [MemberData(nameof(InvitedCases))]
+    public void TheGestureTheLevelInvitesIsNeverMarkedWrong(KitLevelCase c)
+    {
+        var p = Start(c);
+        var cross = UI.GetActiveView<WrongView>(UILayer.FOREGROUND)!.result!.gameObject;
+
+        c.Invited!(p);
+        p.Wait(0.5f);
+
+        Assert.False(cross.activeSelf, $"{c.Level} marked the invited gesture wrong");
+        if (c.InvitedWins)
+        {
+            Assert.True(p.WaitUntil(() => Level.HasEnd(), c.SecondsToWin), $"{c.Level} did not end after the invited gesture");
+            Assert.True(Level.HasWon(), $"{c.Level} was lost by the invited gesture");
+        }
+        else Assert.False(Level.HasEnd(), $"{c.Level} ended on the invited gesture");
+    }
 }
