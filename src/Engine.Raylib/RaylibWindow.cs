@@ -153,6 +153,7 @@ public sealed class RaylibWindow : IDisposable
         _disposed = true;
         Renderer.Dispose();
         Audio.Dispose();
+        Pointers.Dispose();
         RL.CloseWindow();
         _open = false;
     }
