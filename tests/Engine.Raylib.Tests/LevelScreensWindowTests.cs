@@ -104,7 +104,7 @@ public class LevelScreensWindowTests
     public void EachTowerRopeAndParkingLevelStartsAndIsSolvedOnScreen()
     {
         using var g = new Session();
-        g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.Running("TapToWin_1"), 10f, "the first level never ran");
+        g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.Running("FindTheDuck_1"), 10f, "the first level never ran");
 
         foreach (var level in new[] { "HanoiTowerGame_1", "RopeGame_1", "RopeGame_2", "RopeGame_3", "RopeGame_4", "ParkingGame_1", "ParkingGame_2", "ParkingGame_3" })
         {
