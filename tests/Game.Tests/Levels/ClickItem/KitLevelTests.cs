@@ -92,4 +92,48 @@ public class KitLevelTests : GameFlowTest
         }
         else Assert.False(Level.HasEnd(), $"{c.Level} ended on the invited gesture");
     }
+
+    // The nearest z of a mesh in the world, for meshes that are not rotated off the camera's axis much.
+    private static float NearestZ(MeshFilter f)
+    {
+        var b = f.sharedMesh!.bounds;
+        float near = float.MaxValue;
+        foreach (var x in new[] { b.min.X, b.max.X })
+            foreach (var y in new[] { b.min.Y, b.max.Y })
+                foreach (var z in new[] { b.min.Z, b.max.Z })
+                    near = MathF.Min(near, f.transform.TransformPoint(new Vector3(x, y, z)).Z);
+        return near;
+    }
+
+    [Fact]
+    public void FoundRingsAreDrawnInFrontOfEverythingInThePictures()
+    {
+        var c = KitLevelCases.All.Single(k => k.Level == SpotTheDifferences.NAME);
+        var p = Start(c);
+        p.Tap("Spot1PictureTop");
+        var ring = p.Get("Spot1PictureTop").transform.Find("Found")!.gameObject;
+        Assert.True(ring.activeInHierarchy);
+
+        var dots = ring.GetComponentsInChildren<MeshFilter>();
+        float ringZ = dots.Max(NearestZ);
+        var scene = Host.Scenes.GetSceneByName(c.Level)!;
+        var others = scene.GetRootGameObjects().SelectMany(r => r.GetComponentsInChildren<MeshFilter>())
+            .Where(f => f.sharedMesh is not null && !dots.Contains(f) && f.gameObject.name != "Floor" && f.gameObject.name != "Wall");
+        // Zuv's head in the top picture is right under this ring.
+        var inFront = others.Where(f => NearestZ(f) < ringZ).Select(f => f.gameObject.name).ToList();
+        Assert.Empty(inFront);
+    }
+
+    [Fact]
+    public void TheCrossIsDrawnOverTheSceneAndUnderTheHostsHintAndWinBadge()
+    {
+        var c = KitLevelCases.All.Single(k => k.Level == TheFarthestThing.NAME);
+        var p = Start(c);
+        c.Wrong(p);
+        var cross = UI.GetActiveView<WrongView>(UILayer.FOREGROUND)!;
+        Assert.True(cross.result!.gameObject.activeSelf);
+        // The host's hint panel and win badge live in its own view: later siblings draw on top.
+        Assert.Same(View.transform.parent, cross.transform.parent);
+        Assert.True(cross.transform.GetSiblingIndex() < View.transform.GetSiblingIndex(), "the cross is drawn over the level host's hint and badge");
+    }
 }
