@@ -54,7 +54,7 @@ public sealed class StandInAudioLogo : Component
             logo.bars.Add(bar);
         }
         var badge = StandInFullScreenAd.Solid("AdBadge", root, StandInArt.Badge, 14).Place(new Vector2(0.5f, 1f), new Vector2(72, 36), new Vector2(0, 14), new Vector2(0.5f, 1f));
-        StandInFullScreenAd.Label("Label", badge, "Ad", 24, StandInArt.Ink);
+        StandInArt.FitOneLine(StandInFullScreenAd.Label("Label", badge, StandInArt.AdBadge, 24, StandInArt.Ink), 64);
 
         float muteSize = size * 0.46f;
         var mute = StandInFullScreenAd.Solid("Mute", root, Color.FromHex("#EF4E4A"), muteSize / 2f, takesPointer: true)
