@@ -40,6 +40,7 @@ public static class GameContent
         resources.RegisterTemplate(ResultTemplate.PATH, ResultTemplate.Build);
         resources.RegisterTemplate(WrongTemplate.PATH, WrongTemplate.Build);
         resources.RegisterTemplate(RateTemplate.PATH, RateTemplate.Build);
+        resources.RegisterTemplate(QuitTemplate.PATH, QuitTemplate.Build);
         resources.RegisterAsset(GameView.SCORE_EVENT, static () => new BasicEvent());
     }
 
@@ -67,6 +68,7 @@ public static class GameContent
         for (int i = 0; i < (int)UILayer.COUNT; i++) ui.LayerTransforms[i] = canvas.GetLayer(i);
 
         new GameObject("EventListener").AddComponent<EventListener>();
+        new GameObject("QuitGuard").AddComponent<QuitGuard>();
         new GameObject("Localization").AddComponent<Localization>();
         SoundSystemSetup.Build();
         new GameObject("NewVersionChecker").AddComponent<NewVersionChecker>();
