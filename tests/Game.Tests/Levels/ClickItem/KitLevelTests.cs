@@ -28,9 +28,16 @@ public class KitLevelTests : GameFlowTest
     public void TheIntendedSolutionWins(KitLevelCase c)
     {
         var p = Start(c);
+        var cross = UI.GetActiveView<WrongView>(UILayer.FOREGROUND)!.result!.gameObject;
         c.Solve(p);
         Assert.True(p.WaitUntil(() => Level.HasEnd(), c.SecondsToWin), $"{c.Level} did not end after its solution");
         Assert.True(Level.HasWon(), $"{c.Level} was lost by its solution");
+        Assert.False(cross.activeSelf, $"{c.Level} marked a step of its solution wrong");
+
+        // While the win badge plays, the level has ended: a stray try changes nothing.
+        c.Wrong(p);
+        Assert.False(cross.activeSelf, $"{c.Level} marked a tap after the win");
+        Assert.True(Level.HasWon());
         Until(() => View.state == GameView.State.RESULT, 6f, "no result after the win");
     }
 
