@@ -143,4 +143,15 @@ public class KitLevelTests : GameFlowTest
         Assert.Same(View.transform.parent, cross.transform.parent);
         Assert.True(cross.transform.GetSiblingIndex() < View.transform.GetSiblingIndex(), "the cross is drawn over the level host's hint and badge");
     }
+
+    [Fact]
+    public void ZuvLetGoWithHisFeetInTheFenceTopWinsOnceHeStandsOnIt()
+    {
+        var c = KitLevelCases.All.Single(k => k.Level == ZuvOnTheFence.NAME);
+        var p = Start(c);
+        // Let go a little too low: the first touch is inside the boards, and the fence pushes him up.
+        p.Carry("Zuv", new Vector3(0.5f, 0.75f, 0), new Vector3(0, 0.4f, 0));
+        Assert.True(p.WaitUntil(() => Level.HasEnd(), 6f), "Zuv stood on the fence and the level neither won nor lost");
+        Assert.True(Level.HasWon());
+    }
 }
