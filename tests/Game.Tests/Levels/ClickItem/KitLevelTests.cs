@@ -154,4 +154,29 @@ public class KitLevelTests : GameFlowTest
         Assert.True(p.WaitUntil(() => Level.HasEnd(), 6f), "Zuv stood on the fence and the level neither won nor lost");
         Assert.True(Level.HasWon());
     }
+
+    [Fact]
+    public void ATuftPulledLevelWithTheLineWins()
+    {
+        var c = KitLevelCases.All.Single(k => k.Level == PullZuvsHair.NAME);
+        var p = Start(c);
+        var hair = p.Get("Hair").transform;
+        var line = p.Get("HeightLine").transform;
+        float lowerEdge = line.position.Y - line.lossyScale.Y / 2f;
+        float TipTop() => hair.position.Y + PullZuvsHair.TIP_TOP * PullZuvsHair.ZUV_SCALE;
+
+        // Pull up a little at a time, never past the moment the tip's point touches the line.
+        var pull = hair.GetComponent<HairItem>()!;
+        var at = p.At("Hair", new Vector3(0, 0.1f, 0));
+        Host.PointerDown(at);
+        for (int i = 0; i < 400 && !pull.isWin && TipTop() < lowerEdge; i++)
+        {
+            at.Y -= 3f;
+            Host.PointerMove(at);
+        }
+        Host.PointerUp();
+        Assert.True(TipTop() <= line.position.Y, $"the tip had to go past the line (tip {TipTop()}, line {line.position.Y})");
+        Assert.True(p.WaitUntil(() => Level.HasEnd(), 3f), $"a tuft level with the line did not count: tip {TipTop()}, edge {lowerEdge}");
+        Assert.True(Level.HasWon());
+    }
 }
