@@ -10,7 +10,7 @@ namespace Zuv.Engine.Raylib;
 /// pixels through the window's letterbox. A click that went down and up between two frames is
 /// reported pressed for one frame and released in the next, so it is never lost.
 /// </summary>
-public sealed class RaylibPointerSource : IPointerSource, IDisposable
+public sealed class RaylibPointerSource : IPointerSource, IScrollSource, IDisposable
 {
     private readonly Func<Letterbox> _letterbox;
     private readonly X11Buttons? _buttons;
@@ -55,6 +55,9 @@ public sealed class RaylibPointerSource : IPointerSource, IDisposable
         for (int i = 1; i < touches; i++)
             into.Add(new PointerSample(i, true, lb.ToReference(RL.GetTouchPosition(i))));
     }
+
+    // Read once a frame, after the window has polled its events.
+    public Vector2 TakeScroll() => RL.GetMouseWheelMoveV();
 
     private void OnButton(bool press)
     {

@@ -230,10 +230,16 @@ public static class KitLevelCases
         new(TinyZuv.NAME,
             p =>
             {
-                // Swipes up move the camera in; each is a long stroke up the screen.
+                // Swipes up move the camera in; each is a long stroke up the screen. Then the speck is tapped.
                 for (int i = 0; i < 6; i++) p.Drag(30, new Vector2(1000, 1650), new Vector2(1000, 450));
+                p.Tap("SpeckZuv", Up(0.07f));
             },
-            p => p.Tap("Bob0", Up(0.25f)), WrongOutcome.Marked),
+            p => p.Tap("Bob0", Up(0.25f)), WrongOutcome.Marked)
+        {
+            // The speck is plainly there from the start: tapping it finds him.
+            Invited = p => p.Tap("SpeckZuv", Up(0.07f)),
+            InvitedWins = true,
+        },
         new(StuckInTheNose.NAME,
             p =>
             {

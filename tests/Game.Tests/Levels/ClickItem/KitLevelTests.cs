@@ -179,4 +179,24 @@ public class KitLevelTests : GameFlowTest
         Assert.True(p.WaitUntil(() => Level.HasEnd(), 3f), $"a tuft level with the line did not count: tip {TipTop()}, edge {lowerEdge}");
         Assert.True(Level.HasWon());
     }
+
+    [Fact]
+    public void TinyZuvIsNotFoundByZoomingAloneAndTheWheelZoomsAsTheSwipeDoes()
+    {
+        var c = KitLevelCases.All.Single(k => k.Level == TinyZuv.NAME);
+        var p = Start(c);
+        var cam = Camera.main!.transform;
+        float far = cam.position.Z;
+
+        Host.ScrollWheel(4);
+        Assert.True(cam.position.Z > far + 1f, "the wheel did not zoom in");
+        Host.ScrollWheel(-2);
+        Assert.True(cam.position.Z < far + 1.9f, "the wheel did not zoom back out");
+
+        // All the way in, at the screen's edge, without ever touching him.
+        for (int i = 0; i < 8; i++) p.Drag(30, new Vector2(1000, 1650), new Vector2(1000, 450));
+        Assert.Equal(TinyZuv.NEAREST, cam.position.Z, 2);
+        p.Wait(2f);
+        Assert.False(Level.HasEnd(), "zooming alone won");
+    }
 }
