@@ -199,4 +199,14 @@ public class KitLevelTests : GameFlowTest
         p.Wait(2f);
         Assert.False(Level.HasEnd(), "zooming alone won");
     }
+
+    [Fact]
+    public void ThePanelLaidOnTheWallBesideTheGapDoesNotCloseIt()
+    {
+        var c = KitLevelCases.All.Single(k => k.Level == CloseTheGap.NAME);
+        var p = Start(c);
+        p.Carry("FencePanel", new Vector3(-1.1f, 1.5f, 0));
+        p.Wait(3f);
+        Assert.False(Level.HasEnd(), "a panel on the long wall closed the gap");
+    }
 }
