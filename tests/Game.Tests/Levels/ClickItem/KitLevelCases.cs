@@ -265,7 +265,7 @@ public static class KitLevelCases
         new(GoatInThePen.NAME, p => p.Carry("Goat", new Vector3(1.05f, 1.5f, 0), Up(0.5f)),
             p => p.Carry("Goat", GoatInThePen.WallTop + new Vector3(0.1f, 0.25f, 0), Up(0.5f)), WrongOutcome.Lost),
         new(CloseTheGap.NAME, p => p.Carry("FencePanel", CloseTheGap.Gap + Up(0.8f)), p => p.Tap("Sheep0", Up(0.85f)), WrongOutcome.Marked),
-        new(KnockDownTheWall.NAME, p => p.Carry("Ball", new Vector3(-0.05f, 3f, 0)), p => p.Tap("StoneWall"), WrongOutcome.Marked),
+        new(KnockDownTheWall.NAME, p => p.Carry("Ball", new Vector3(-0.05f, 3f, 0)), p => p.Tap("Stonework"), WrongOutcome.Marked),
         new(HighFiveUpHigh.NAME, p => p.DragWorld(30, p.World("FoamHand", Up(0.15f)), HighFiveUpHigh.PalmAt),
             p => p.Tap("Bob", Up(0.8f)), WrongOutcome.Marked),
         new(CandleInTheSun.NAME,

@@ -209,4 +209,15 @@ public class KitLevelTests : GameFlowTest
         p.Wait(3f);
         Assert.False(Level.HasEnd(), "a panel on the long wall closed the gap");
     }
+
+    [Fact]
+    public void TheBallLetGoBesideTheWallDoesNotKnockItDown()
+    {
+        var c = KitLevelCases.All.Single(k => k.Level == KnockDownTheWall.NAME);
+        var p = Start(c);
+        // Dropped just beside the wall: it lands, rolls and bumps the stones.
+        p.Carry("Ball", new Vector3(-0.6f, 1.2f, 0));
+        p.Wait(3f);
+        Assert.False(Level.HasEnd(), "a ball beside the wall knocked it down");
+    }
 }
