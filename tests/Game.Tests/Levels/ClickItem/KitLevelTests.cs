@@ -220,4 +220,16 @@ public class KitLevelTests : GameFlowTest
         p.Wait(3f);
         Assert.False(Level.HasEnd(), "a ball beside the wall knocked it down");
     }
+
+    [Fact]
+    public void ACaughtLieIsStruckThroughAndTheOthersAreNot()
+    {
+        var c = KitLevelCases.All.Single(k => k.Level == CatchTheLies.NAME);
+        var p = Start(c);
+        p.Tap("Card_" + CatchTheLies.Lies[0]);
+        Assert.True(p.Get("Card_" + CatchTheLies.Lies[0]).transform.Find("Caught")!.gameObject.activeSelf);
+        Assert.False(p.Get("Card_" + CatchTheLies.Lies[1]).transform.Find("Caught")!.gameObject.activeSelf);
+        Assert.Null(p.Get("Card_" + CatchTheLies.TRUTH).transform.Find("Caught"));
+        Assert.False(Level.HasEnd());
+    }
 }
