@@ -232,4 +232,30 @@ public class KitLevelTests : GameFlowTest
         Assert.Null(p.Get("Card_" + CatchTheLies.TRUTH).transform.Find("Caught"));
         Assert.False(Level.HasEnd());
     }
+
+    [Fact]
+    public void FixThePictureTilesLieApartEachAwayFromHomeSidewaysAndWobbleWhenLetGoWrong()
+    {
+        var c = KitLevelCases.All.Single(k => k.Level == FixThePicture.NAME);
+        var p = Start(c);
+        var tiles = FixThePicture.Tiles.Select(t => p.Get<DragPositionItem>(t.name)).ToList();
+        foreach (var t in tiles)
+        {
+            // Home is where the picture says; each tile needs a sideways move, where the trick is.
+            Assert.NotEqual(MathF.Sign(t.correctPosition.X), MathF.Sign(t.transform.localPosition.X));
+            foreach (var other in tiles.Where(o => o != t))
+            {
+                var gap = Vector3.Abs(t.transform.localPosition - other.transform.localPosition);
+                Assert.True(gap.X >= FixThePicture.TILE || gap.Y >= FixThePicture.TILE, $"{t.name} overlaps {other.name}");
+            }
+        }
+
+        // Straight up is the wrong way for the sun tile: it wobbles where it was let go.
+        var sun = tiles[0];
+        var anim = sun.GetComponent<Animator>()!;
+        var from = p.At("TileSun");
+        p.Drag(10, from, from + new Vector2(0, -40));
+        Assert.False(sun.isCorrect);
+        Assert.True(anim.GetCurrentStateInfo().IsName("Shake"), "a wrong try showed nothing");
+    }
 }
