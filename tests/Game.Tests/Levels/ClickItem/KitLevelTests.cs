@@ -258,4 +258,21 @@ public class KitLevelTests : GameFlowTest
         Assert.False(sun.isCorrect);
         Assert.True(anim.GetCurrentStateInfo().IsName("Shake"), "a wrong try showed nothing");
     }
+
+    [Fact]
+    public void AGrownTreeSwaysToBeTapped()
+    {
+        var grow = Start(KitLevelCases.All.Single(k => k.Level == GrowATree.NAME));
+        grow.Tap("AppleCore", new Vector3(0, 0.2f, 0));
+        grow.Wait(1.2f);
+        var sapling = grow.Get("Sapling").transform;
+        var angles = new List<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            grow.Wait(0.05f);
+            angles.Add(sapling.localEulerAngles.Z);
+        }
+        Assert.True(angles.Distinct().Count() > 5, "the grown tree stands still, with nothing to say it wants a tap");
+        Assert.False(Level.HasEnd());
+    }
 }
