@@ -65,7 +65,12 @@ public static class KitLevelCases
             },
             p => p.Tap("Painting"), WrongOutcome.Marked),
         new(TvDinner.NAME, p => p.Tap("TV", Up(0.8f)), p => p.Tap("Fridge", Up(1.2f)), WrongOutcome.Marked, 5f),
-        new(DonutOnAString.NAME, p => p.Tap("Cord"), p => p.Tap("Donut", Up(0.4f)), WrongOutcome.Marked),
+        new(DonutOnAString.NAME, p => p.Tap("Cord"), p => p.Tap("Donut", Up(0.4f)), WrongOutcome.Marked)
+        {
+            // Cut like a rope: a swipe from beside the string, across it.
+            Invited = p => p.DragWorld(12, p.World("Cord", new Vector3(-1.6f, 0, 0)), p.World("Cord", new Vector3(1.6f, 0, 0))),
+            InvitedWins = true,
+        },
         new(TheFarthestThing.NAME, p => p.Tap("Sun"), p => p.Tap("House", Up(1f)), WrongOutcome.Marked),
         new(WaterTheFlower.NAME, p => p.Tap("Cloud"), p => p.Tap("WateringCan", Up(0.4f)), WrongOutcome.Marked),
         new(HighFiveOverTheFence.NAME, p => p.Tap("Hand"), p => p.Tap("Bob1", Up(0.9f)), WrongOutcome.Marked),
