@@ -64,7 +64,11 @@ public static class KitLevelCases
                 p.Tap("GrapeHit");
             },
             p => p.Tap("Painting"), WrongOutcome.Marked),
-        new(TvDinner.NAME, p => p.Tap("TV", Up(0.8f)), p => p.Tap("Fridge", Up(1.2f)), WrongOutcome.Marked, 5f),
+        new(TvDinner.NAME, p => p.Tap("TV", Up(0.8f)), p => p.Tap("Fridge", Up(1.2f)), WrongOutcome.Marked, 5f)
+        {
+            Invited = p => p.DragWorld(20, p.World("ScreenBanana"), p.World("Zuv", Up(0.8f))),
+            InvitedWins = true,
+        },
         new(DonutOnAString.NAME, p => p.Tap("Cord"), p => p.Tap("Donut", Up(0.4f)), WrongOutcome.Marked)
         {
             // Cut like a rope: a swipe from beside the string, across it.
