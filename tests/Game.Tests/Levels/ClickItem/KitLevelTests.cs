@@ -275,4 +275,25 @@ public class KitLevelTests : GameFlowTest
         Assert.True(angles.Distinct().Count() > 5, "the grown tree stands still, with nothing to say it wants a tap");
         Assert.False(Level.HasEnd());
     }
+
+    [Fact]
+    public void TheCoinGlintsExactlyWhileATapWouldDropItIn()
+    {
+        var c = KitLevelCases.All.Single(k => k.Level == CoinInThePiggyBank.NAME);
+        var p = Start(c);
+        var coin = p.Get<ClickInRotateItem>("Coin");
+        var glint = p.Get("SideOnGlint");
+        var seen = new List<(bool atAngle, bool shown)>();
+        // One long slow swipe past a quarter turn (nine world units of swipe).
+        Host.PointerDown(KitPlayer.Screen(new Vector3(-4.8f, -0.5f, 0)));
+        for (int i = 1; i <= 120; i++)
+        {
+            Host.PointerMove(KitPlayer.Screen(new Vector3(-4.8f + 0.08f * i, -0.5f, 0)));
+            seen.Add((coin.IsAtWinAngle(coin.transform.eulerAngles.Y), glint.activeSelf));
+        }
+        Host.PointerUp();
+        Assert.Contains(seen, s => s.atAngle);
+        Assert.Contains(seen, s => !s.atAngle);
+        Assert.All(seen, s => Assert.Equal(s.atAngle, s.shown));
+    }
 }
