@@ -125,6 +125,30 @@ public class LevelScreensWindowTests
         }
     }
 
+    [WindowFact]
+    public void KitLevelsThatChangedLookRightOnScreen()
+    {
+        using var g = new Session();
+        g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.Running("FindTheDuck_1"), 10f, "the first level never ran");
+        foreach (var level in new[] { "SawForFirewood_1", "TinyZuv_1", "CoinInThePiggyBank_1", "CatchTheLies_1", "FixThePicture_1",
+                     "CloseTheGap_1", "KnockDownTheWall_1", "SpotTheDifferences_1", "DonutOnAString_1", "PullZuvsHair_1", "TidyTheBathroom_1" })
+        {
+            g.GoTo(level);
+            var start = g.Capture("kit-" + level + "-start.png");
+            Assert.True(start.DistinctColours() > 60, level + " looks blank");
+            var step = level switch
+            {
+                "CatchTheLies_1" => "Card_LIE_FLY",
+                "SpotTheDifferences_1" => "Spot1PictureTop",
+                _ => null,
+            };
+            if (step is null) continue;
+            g.Host.Tap(Session.ScreenOf(GameObject.Find(step)!.transform.position));
+            g.Host.Step(30, Frame);
+            g.Capture("kit-" + level + "-step.png");
+        }
+    }
+
     private static void Solve(Session g, string level)
     {
         switch (level)

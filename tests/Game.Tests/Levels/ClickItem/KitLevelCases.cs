@@ -189,7 +189,8 @@ public static class KitLevelCases
         new(SawForFirewood.NAME,
             p =>
             {
-                var grip = p.World("Saw") + new Vector3(0.85f, 0.05f, 0);
+                // The saw stands upright by the trunk: held by its blade, stroked up and down.
+                var grip = p.World("Saw") + new Vector3(0, 0.4f, 0);
                 p.DragWorld(12, grip, grip + Up(0.5f), grip - Up(0.5f), grip + Up(0.5f));
                 p.Wait(1.2f);
                 p.Tap("Logs", Up(0.3f));
