@@ -19,9 +19,12 @@ public static class DesktopApp
             Renderer = window.Renderer,
             Audio = window.Audio,
         });
+        // Stopped from outside (logout, Ctrl+C): save and end as a window close does.
+        using var signals = QuitSignals.Watch(host);
         try
         {
             window.Attach(host);
+            WindowSettings.Restore(host.Prefs, window, options.Fullscreen);
             Font.UseFolder(Path.Combine(host.Paths.PackagedDataPath, "Fonts"), DefaultFont);
             registerScenes(host);
             var scenes = host.Scenes.BuildList;
@@ -32,6 +35,7 @@ public static class DesktopApp
             }
             host.Scenes.LoadNow(scenes[0]);
             window.Run(host, options.Frames, options.Screenshot);
+            WindowSettings.Store(host.Prefs, window, options.Fullscreen);
             return 0;
         }
         finally

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vornix;
 
 namespace Zuv.Engine.Raylib.Tests;
 

@@ -34,6 +34,15 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
     /// <summary>When set, the reply body is written to this file instead of kept in memory.</summary>
     public string? downloadPath { get; set; }
 
+    /// <summary>Reply bodies are taken up to this size by default; a host streaming without end cannot fill memory.</summary>
+    public const long DefaultMaxResponseBytes = 16L << 20;
+
+    /// <summary>A longer reply body fails the request like a broken connection.</summary>
+    public long maxResponseBytes { get; set; } = DefaultMaxResponseBytes;
+
+    /// <summary>The media type of the reply ("application/json"), or null when it named none.</summary>
+    public string? responseContentType { get; private set; }
+
     public bool isDone { get; private set; }
     public float progress => isDone ? 1f : 0f;
     public long responseCode { get; private set; }
@@ -64,6 +73,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
     private async Task Run(MainThread? main, CancellationToken ct)
     {
         long code = 0;
+        string? contentType = null;
         byte[] bytes = Array.Empty<byte>();
         WebRequestResult res;
         string? err = null;
@@ -79,22 +89,43 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
             }
             using var resp = await Client.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
             code = (long)resp.StatusCode;
+            contentType = resp.Content.Headers.ContentType?.MediaType;
+            long cap = maxResponseBytes > 0 ? maxResponseBytes : DefaultMaxResponseBytes;
+            if (resp.Content.Headers.ContentLength > cap) throw new ReplyTooLargeException(cap);
             if (downloadPath is not null && resp.IsSuccessStatusCode)
             {
                 var dir = Path.GetDirectoryName(downloadPath);
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
                 var tmp = downloadPath + ".part";
-                await using (var fs = File.Create(tmp))
-                    await resp.Content.CopyToAsync(fs, ct).ConfigureAwait(false);
+                try
+                {
+                    await using (var fs = File.Create(tmp))
+                        await CopyCapped(resp, fs, cap, ct).ConfigureAwait(false);
+                }
+                catch (ReplyTooLargeException)
+                {
+                    File.Delete(tmp);
+                    throw;
+                }
                 File.Move(tmp, downloadPath, overwrite: true);
             }
-            else bytes = await resp.Content.ReadAsByteArrayAsync(ct).ConfigureAwait(false);
+            else
+            {
+                using var buffer = new MemoryStream();
+                await CopyCapped(resp, buffer, cap, ct).ConfigureAwait(false);
+                bytes = buffer.ToArray();
+            }
             if (code >= 400)
             {
                 res = WebRequestResult.ProtocolError;
                 err = $"HTTP/1.1 {code} {resp.ReasonPhrase}";
             }
             else res = WebRequestResult.Success;
+        }
+        catch (ReplyTooLargeException e)
+        {
+            res = WebRequestResult.ConnectionError;
+            err = e.Message;
         }
         catch (OperationCanceledException)
         {
@@ -120,6 +151,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         void Complete()
         {
             responseCode = code;
+            responseContentType = contentType;
             data = bytes;
             result = res;
             error = err;
@@ -130,6 +162,22 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         if (main is not null) main.Post(Complete);
         else Complete();
     }
+
+    private static async Task CopyCapped(HttpResponseMessage resp, Stream into, long cap, CancellationToken ct)
+    {
+        await using var from = await resp.Content.ReadAsStreamAsync(ct).ConfigureAwait(false);
+        var chunk = new byte[81920];
+        long total = 0;
+        int n;
+        while ((n = await from.ReadAsync(chunk, ct).ConfigureAwait(false)) > 0)
+        {
+            total += n;
+            if (total > cap) throw new ReplyTooLargeException(cap);
+            await into.WriteAsync(chunk.AsMemory(0, n), ct).ConfigureAwait(false);
+        }
+    }
+
+    private sealed class ReplyTooLargeException(long cap) : Exception($"Reply larger than {cap} bytes");
 
     private volatile bool _disposed;
 

@@ -1,9 +1,10 @@
 namespace Zuv.Engine;
 
 /// <summary>
-/// A set of the 32 physics layers as bits, and the table of layer names. The names are project
-/// settings shared by every scene: the engine's built-in layers and the game's named ones. A layer
-/// without a name is used by number.
+/// A set of the 32 physics layers as bits, and the table of layer names. Layers 0 to 5 have built-in
+/// names; the others are unnamed until the program names them at start-up with
+/// <see cref="SetLayerName"/>, and are shared by every scene from then on. A layer without a name is
+/// used by number.
 /// </summary>
 public struct LayerMask
 {
@@ -33,12 +34,6 @@ public struct LayerMask
         n[IgnoreRaycast] = "Ignore Raycast";
         n[Water] = "Water";
         n[UI] = "UI";
-        n[8] = "Character";
-        n[9] = "HitBox";
-        n[10] = "Obstacle";
-        n[11] = "Floor";
-        n[12] = "Wall";
-        n[13] = "Booger";
         return n;
     }
 
@@ -67,7 +62,7 @@ public struct LayerMask
         return mask;
     }
 
-    /// <summary>Names a layer for the whole game (layers 0 to 5 keep their built-in names).</summary>
+    /// <summary>Names a layer for every scene (layers 0 to 5 keep their built-in names); "" unnames it.</summary>
     public static void SetLayerName(int layer, string name)
     {
         if (layer is < 6 or >= 32)

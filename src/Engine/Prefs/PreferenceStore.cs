@@ -6,12 +6,15 @@ namespace Zuv.Engine;
 /// <summary>
 /// Int, float and text values by key, written through to one JSON file on every change. A write goes
 /// to a temporary file that is flushed and then renamed over the store, so a crash mid-write leaves
-/// the previous store intact. A damaged store is kept aside as "*.damaged" and started afresh.
+/// the previous store intact. A damaged store is kept aside as "*.damaged" and started afresh; a store
+/// that cannot be read, or not kept aside, is left untouched and this run keeps its values in memory only.
 /// </summary>
 public sealed class PreferenceStore
 {
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private bool _loaded;
+    // The file holds something we could not read and could not keep a copy of: never write over it.
+    private bool _memoryOnly;
 
     public PreferenceStore(string filePath) => FilePath = filePath;
 
@@ -72,6 +75,7 @@ public sealed class PreferenceStore
     /// <summary>Writes the store now (it is written on every change anyway).</summary>
     public void Save()
     {
+        if (_memoryOnly) return;
         try
         {
             var dir = Path.GetDirectoryName(FilePath);
@@ -110,33 +114,79 @@ public sealed class PreferenceStore
     {
         _values.Clear();
         _loaded = false;
+        _memoryOnly = false;
     }
+
+    /// <summary>This run writes nothing: the store on disk could not be read or kept aside.</summary>
+    public bool IsMemoryOnly { get { EnsureLoaded(); return _memoryOnly; } }
 
     private void EnsureLoaded()
     {
         if (_loaded) return;
         _loaded = true;
-        if (!File.Exists(FilePath)) return;
+        byte[] bytes;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("store is not an object");
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                if (p.Value.ValueKind != JsonValueKind.Object) throw new JsonException($"entry {p.Name} is not an object");
-                if (p.Value.TryGetProperty("i", out var i)) _values[p.Name] = new Entry(Kind.Int, i.GetInt64(), 0, null);
-                else if (p.Value.TryGetProperty("f", out var f))
-                    _values[p.Name] = new Entry(Kind.Float, 0, double.Parse(f.GetString()!, CultureInfo.InvariantCulture), null);
-                else if (p.Value.TryGetProperty("s", out var s)) _values[p.Name] = new Entry(Kind.String, 0, 0, s.GetString());
-            }
+            if (!File.Exists(FilePath)) return;
+            bytes = File.ReadAllBytes(FilePath);
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or IOException or OverflowException)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            _memoryOnly = true;
+            Log.Error($"[Prefs] Cannot read {FilePath} ({ex.Message}); left as it is, preferences are kept in memory only in this run");
+            return;
+        }
+        try
+        {
+            Parse(bytes, _values);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             _values.Clear();
-            var aside = FilePath + ".damaged";
-            Log.Error($"[Prefs] Store {FilePath} is damaged ({ex.Message}); kept a copy as {aside} and started afresh");
-            try { File.Copy(FilePath, aside, overwrite: true); }
-            catch (IOException copyError) { Log.Error($"[Prefs] Could not keep the damaged store: {copyError.Message}"); }
+            KeepAside(bytes, ex.Message);
+        }
+    }
+
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
+
+    private static void Parse(byte[] bytes, Dictionary<string, Entry> into)
+    {
+        var text = bytes.AsMemory();
+        // Editors add a byte-order mark; it is not damage.
+        if (bytes.AsSpan().StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
+        using var doc = JsonDocument.Parse(text);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("store is not an object");
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            if (p.Value.ValueKind != JsonValueKind.Object) throw new JsonException($"entry {p.Name} is not an object");
+            if (p.Value.TryGetProperty("i", out var i)) into[p.Name] = new Entry(Kind.Int, i.GetInt64(), 0, null);
+            else if (p.Value.TryGetProperty("f", out var f))
+            {
+                var digits = f.GetString() ?? throw new JsonException($"entry {p.Name} has no number");
+                into[p.Name] = new Entry(Kind.Float, 0, double.Parse(digits, NumberStyles.Float, CultureInfo.InvariantCulture), null);
+            }
+            else if (p.Value.TryGetProperty("s", out var s))
+                into[p.Name] = new Entry(Kind.String, 0, 0, s.GetString() ?? throw new JsonException($"entry {p.Name} has no text"));
+        }
+    }
+
+    /// <summary>Keeps the bytes that were read as "*.damaged" so a fresh store may replace them; without that copy, writes nothing.</summary>
+    private void KeepAside(byte[] bytes, string why)
+    {
+        var aside = FilePath + ".damaged";
+        try
+        {
+            using (var fs = new FileStream(aside, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            Log.Error($"[Prefs] Store {FilePath} is damaged ({why}); kept a copy as {aside} and started afresh");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _memoryOnly = true;
+            Log.Error($"[Prefs] Store {FilePath} is damaged ({why}) and no copy could be kept ({ex.Message}); left as it is, preferences are kept in memory only in this run");
         }
     }
 }

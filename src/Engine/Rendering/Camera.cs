@@ -24,7 +24,7 @@ public sealed class Camera : Component
     /// <summary>Cameras draw in ascending depth.</summary>
     public float depth;
     public int cullingMask = -1;
-    /// <summary>Draws into this texture instead of the screen (the parking level's path canvas).</summary>
+    /// <summary>Draws into this texture instead of the screen (a canvas painted at run time).</summary>
     public RenderTexture? targetTexture;
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled one.</summary>

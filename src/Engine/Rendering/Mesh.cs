@@ -18,7 +18,7 @@ public sealed class Mesh
     public string name { get; set; } = "Mesh";
     /// <summary>Changes each time the geometry changes.</summary>
     public int version { get; private set; }
-    /// <summary>A mesh rebuilt often (a rope tube) keeps its buffers on the device and updates them in place.</summary>
+    /// <summary>A mesh rebuilt often (a tube that follows moving points) keeps its buffers on the device and updates them in place.</summary>
     public bool isDynamic { get; private set; }
     public Bounds bounds { get; set; }
 

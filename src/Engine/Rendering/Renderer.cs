@@ -47,7 +47,7 @@ public sealed class MeshFilter : Component
     public Mesh? sharedMesh;
     private bool _ownsMesh;
 
-    /// <summary>This object's own mesh: a fresh empty one if it had none (run-time meshes such as the rope tube).</summary>
+    /// <summary>This object's own mesh: a fresh empty one if it had none (run-time meshes such as a tube rebuilt each frame).</summary>
     public Mesh mesh
     {
         get

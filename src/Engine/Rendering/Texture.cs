@@ -130,7 +130,7 @@ public sealed class Texture2D : Texture
 
 /// <summary>
 /// A texture cameras can draw into. It keeps what was drawn until cleared, so a camera that clears
-/// only depth paints over earlier frames (the parking level's path strokes).
+/// only depth paints over earlier frames (strokes drawn one stamp per frame).
 /// </summary>
 public sealed class RenderTexture : Texture
 {

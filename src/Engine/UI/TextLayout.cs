@@ -30,6 +30,8 @@ public sealed class TextLayout
 {
     /// <summary>A line's height as a multiple of its largest size.</summary>
     public const float LineHeightFactor = 1.2f;
+    /// <summary>Characters laid out at most: no screen shows more, and a damaged translation can be millions long.</summary>
+    public const int MaxCharacters = 10_000;
 
     private struct Item
     {
@@ -68,7 +70,8 @@ public sealed class TextLayout
         _colorStack.Clear();
         float size = fontSize;
         Color color = baseColor;
-        for (int i = 0; i < text.Length; i++)
+        int length = Math.Min(text.Length, MaxCharacters);
+        for (int i = 0; i < length; i++)
         {
             char ch = text[i];
             if (richText && ch == '<' && TryTag(text, i, out int end, out var tag, out var value))
@@ -101,7 +104,7 @@ public sealed class TextLayout
                 }
             }
             int cp = ch;
-            if (char.IsHighSurrogate(ch) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            if (char.IsHighSurrogate(ch) && i + 1 < length && char.IsLowSurrogate(text[i + 1]))
                 cp = char.ConvertToUtf32(ch, text[++i]);
             if (cp == '\r') continue;
             if (cp == '\n')

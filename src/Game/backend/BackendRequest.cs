@@ -19,6 +19,12 @@ public static class BackendRequest
     /// <summary>Time-out of plain downloads of addresses the backend hands out, in seconds.</summary>
     public const int DOWNLOAD_TIMEOUT = 10;
 
+    /// <summary>Largest JSON reply of an endpoint we take; ours are a few kilobytes.</summary>
+    public const long JSON_REPLY_CAP = 1L << 20;
+
+    /// <summary>Largest configuration document we download; a level list of hundreds of names is far below it.</summary>
+    public const long DOCUMENT_CAP = 2L << 20;
+
     /// <summary>Caps every time-out; tests lower it so a reply that never comes fails quickly.</summary>
     internal static int MaxTimeoutSeconds = int.MaxValue;
 
@@ -38,11 +44,18 @@ public static class BackendRequest
             Logger.Error("No backend address in the build settings; " + path + " not sent", tag);
             return null;
         }
-        return Utils.GetRequest(baseURL + path, "POST", gameInfo!.vornixToken, bodyRaw, Cap(timeout));
+        var request = Utils.GetRequest(baseURL + path, "POST", gameInfo!.vornixToken, bodyRaw, Cap(timeout));
+        request.maxResponseBytes = JSON_REPLY_CAP;
+        return request;
     }
 
     /// <summary>A plain GET without token or body; it still gets a time-out so a silent host cannot hold us up.</summary>
-    public static WebRequest Get(string url, int timeout = DOWNLOAD_TIMEOUT) => Utils.GetRequest(url, "GET", null, null, Cap(timeout));
+    public static WebRequest Get(string url, int timeout = DOWNLOAD_TIMEOUT, long maxBytes = DOCUMENT_CAP)
+    {
+        var request = Utils.GetRequest(url, "GET", null, null, Cap(timeout));
+        request.maxResponseBytes = maxBytes;
+        return request;
+    }
 
     public static RequestOutcome Judge(WebRequest request)
     {

@@ -17,6 +17,9 @@ internal sealed class EventQueue
 
     public bool isSending;
     public Zuv.Engine.Routine? countdown;
+    /// <summary>Batches kept in a row since the last delivery; the retry wait grows with it.</summary>
+    public int failures;
+    public bool offlineLogged;
 
     public int Count => items.Count;
 
@@ -61,12 +64,40 @@ internal sealed class EventQueue
     }
 
     /// <summary>Every unsent event in order, the one in flight first since it is the oldest.</summary>
-    public List<TrackingEvent> Snapshot()
+    public List<TrackingEvent> Snapshot() => Snapshot(out _);
+
+    /// <summary>As <see cref="Snapshot()"/>, with the runs of events already sent once under an id.</summary>
+    public List<TrackingEvent> Snapshot(out List<BatchFile.Entry> batches)
     {
         var all = new List<TrackingEvent>(items.Count + (inFlight?.events.Count ?? 0));
-        if (inFlight is not null) all.AddRange(inFlight.events);
+        batches = new List<BatchFile.Entry>();
+        if (inFlight is not null)
+        {
+            batches.Add(new BatchFile.Entry(0, inFlight.events.Count, inFlight.id));
+            all.AddRange(inFlight.events);
+        }
+        int offset = all.Count;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (!batchOf.TryGetValue(items[i], out var id)) continue;
+            int start = i;
+            while (i + 1 < items.Count && batchOf.GetValueOrDefault(items[i + 1]) == id) i++;
+            batches.Add(new BatchFile.Entry(offset + start, i - start + 1, id));
+        }
         all.AddRange(items);
         return all;
+    }
+
+    /// <summary>Fills a new queue from the stored events, each stored batch again under its id.</summary>
+    public void Restore(List<TrackingEvent> events, IReadOnlyList<BatchFile.Entry>? batches)
+    {
+        items.Clear();
+        batchOf.Clear();
+        items.AddRange(events);
+        if (batches is not null)
+            foreach (var b in batches)
+                for (int k = b.start; k < b.start + b.count; k++) batchOf[items[k]] = b.id;
+        Trim();
     }
 
     private void Trim()

@@ -20,13 +20,10 @@ public class NewVersionChecker : SingletonBehavior<NewVersionChecker>
 
     public bool HasNewVersionOnStore => hasNewBuildVersion;
 
-    /// <summary>A newer build was reported in this run; no further checks run then.</summary>
+    /// <summary>A valid answer arrived in this run; no further checks run then.</summary>
     public bool IsNewVersionChecked => isNewVersionChecked;
 
-    /// <summary>
-    /// Starts a check unless one runs or a newer build was already found. An answer that reports no newer
-    /// build does not end the checks, so a build published later is seen at the next focus.
-    /// </summary>
+    /// <summary>Starts a check unless one runs or a valid answer was already received in this run.</summary>
     public void StartCheckingNewVersion(GameInfo gameInfo)
     {
         if (IsChecking || isNewVersionChecked) return;
@@ -62,11 +59,8 @@ public class NewVersionChecker : SingletonBehavior<NewVersionChecker>
                 || !int.TryParse(gameInfo.buildNumber, NumberStyles.Integer, CultureInfo.InvariantCulture, out var own)
                 || !int.TryParse(message, NumberStyles.Integer, CultureInfo.InvariantCulture, out var newest))
                 return;
-            if (own < newest)
-            {
-                isNewVersionChecked = true;
-                hasNewBuildVersion = true;
-            }
+            isNewVersionChecked = true;
+            hasNewBuildVersion = own < newest;
         }
         catch (System.Text.Json.JsonException e)
         {

@@ -73,8 +73,9 @@ public class RemoteConfig : Singleton<RemoteConfig>
     }
 
     /// <summary>
-    /// Asks the backend again when the app regains focus. Before any online load it loads as at start;
-    /// afterwards it calls back only when the backend names a newer document and that document arrives.
+    /// Asks the backend again when the app regains focus. Before any online load it loads as at start.
+    /// Afterwards it keeps asking, so a live game picks up a newly published document without a restart,
+    /// and calls back only when the backend names a newer document and that document arrives.
     /// </summary>
     public IEnumerator StartCheckingNewConfig(GameInfo gameInfo, Action<GameConfig> callbackRes)
     {
@@ -132,7 +133,7 @@ public class RemoteConfig : Singleton<RemoteConfig>
         yield return null;
     }
 
-    /// <summary>Asks the proxy for <paramref name="URL"/>, percent-encoded; delivers "" when that fails too.</summary>
+    /// <summary>Asks the proxy for <paramref name="URL"/>, appended as it stands (the proxy reads the raw link); delivers "" when that fails too.</summary>
     public IEnumerator RetryingWithProxyURL(string URL, Action<string> callbackDone)
     {
         var proxy = PROXY_URL;
@@ -141,7 +142,7 @@ public class RemoteConfig : Singleton<RemoteConfig>
             callbackDone("");
             yield break;
         }
-        using var request = BackendRequest.Get(proxy + Uri.EscapeDataString(URL));
+        using var request = BackendRequest.Get(proxy + URL);
         yield return request.Send();
         if (BackendRequest.Judge(request) == RequestOutcome.Success)
         {
@@ -215,18 +216,18 @@ public class RemoteConfig : Singleton<RemoteConfig>
                 Logger.Info("Server response with code : " + request.responseCode, Logger.TAG);
                 return (AnswerKind.Failed, "");
         }
-        ResponseData? reply;
+        ResponseData? reply = null;
         try { reply = FieldJson.FromJson<ResponseData>(request.text); }
         catch (System.Text.Json.JsonException e)
         {
-            Logger.Error("Configuration reply unreadable: " + e.Message, Logger.TAG);
-            return (AnswerKind.Failed, "");
+            // A 200 that holds no reply record names no document: the packaged default is the configuration.
+            Logger.Error("Configuration reply unreadable (" + e.Message + "): " + Logger.Excerpt(request.text), Logger.TAG);
         }
         var message = reply?.message ?? "";
         if (!message.Contains("http")) return (AnswerKind.NoDocument, "");
         if (!GameInfo.IsWebAddress(message))
         {
-            Logger.Error("Configuration reply names no absolute http(s) address: " + message, Logger.TAG);
+            Logger.Error("Configuration reply names no absolute http(s) address: " + Logger.Excerpt(message), Logger.TAG);
             return (AnswerKind.Failed, "");
         }
         return (AnswerKind.Document, message);

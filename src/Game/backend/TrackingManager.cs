@@ -8,8 +8,11 @@ namespace Vornix.SDK;
 
 /// <summary>
 /// Records named events and delivers them to the backend in batches of at most 5: once 5 wait, or 10 s
-/// after the first arrived. Unsent events survive a pause, a quit or a kill in "tracking.bin"; a batch is
-/// dropped only once the backend answered 200. Cross-promotion events have a queue of their own in memory.
+/// after the first arrived. Unsent events survive a pause, a quit or a kill in "tracking.bin", written
+/// in the frame they were added, with each batch's id beside it so a batch re-sent after a restart keeps
+/// its id. A batch is done when the backend took it (2xx) or refused it for good (3xx, or as malformed);
+/// otherwise it is kept and tried again later, each failure waiting longer. Cross-promotion events have
+/// a queue of their own in memory.
 /// </summary>
 public class TrackingManager : SingletonPersistentAutoCreate<TrackingManager>
 {
@@ -23,6 +26,10 @@ public class TrackingManager : SingletonPersistentAutoCreate<TrackingManager>
     public const int EVENT_TIMEOUT = 5;
     public const int IMPRESSION_TIMEOUT = 30;
     public const int IMPRESSION_ATTEMPTS = 3;
+    /// <summary>Beside "tracking.bin": the id of each batch already sent once, tied to that file's bytes.</summary>
+    public const string TRACKING_BATCHES = "tracking.bin.batches";
+    /// <summary>Longest wait between retries while the backend keeps failing, in seconds.</summary>
+    public const float MAX_RETRY_DELAY = 60f;
 
     /// <summary>The social SDK's app-event log, once a social service plugs in; events are mirrored to it.</summary>
     public static ISocialAppEvents? SocialAppEvents;
@@ -31,6 +38,8 @@ public class TrackingManager : SingletonPersistentAutoCreate<TrackingManager>
     internal static Func<DateTime> Now = () => DateTime.UtcNow;
 
     private EventQueue? queue;
+    // Set when the stored queue no longer matches memory; written once at the end of the frame.
+    private bool queueDirty;
     private readonly EventQueue xPromoQueue = new();
     private string vxUID = "";
     private string id = "";
@@ -45,6 +54,9 @@ public class TrackingManager : SingletonPersistentAutoCreate<TrackingManager>
     public string SessionId => id;
 
     internal IReadOnlyList<TrackingEvent> QueuedEvents => Queue.Items;
+
+    /// <summary>Answers (or failures) taken in for batches of the main queue in this run.</summary>
+    internal int AnsweredBatches { get; private set; }
     internal IReadOnlyList<TrackingEvent> QueuedXPromoEvents => xPromoQueue.Items;
 
     private EventQueue Queue => queue ??= LoadQueue();
@@ -74,6 +86,7 @@ public class TrackingManager : SingletonPersistentAutoCreate<TrackingManager>
     public void SendEvent(string eventName, string? eventValue = null, string? level = null)
     {
         if (!Record(Queue, eventName, eventValue, level)) return;
+        queueDirty = true;
         StartCheckSendEvents(false);
     }
 
@@ -138,6 +151,12 @@ public class TrackingManager : SingletonPersistentAutoCreate<TrackingManager>
 
     // There is no pause before a desktop window closes, so the queue is written here too.
     protected override void OnApplicationQuit() => SaveQueue();
+
+    // A burst of events in one frame costs one write, and a kill after it loses none of them.
+    protected override void LateUpdate()
+    {
+        if (queueDirty) SaveQueue();
+    }
 
     /// <summary>Keeps the session id within 60 s of the last pause or start; otherwise makes a new one.</summary>
     private void GenerateUID()
@@ -209,37 +228,92 @@ public class TrackingManager : SingletonPersistentAutoCreate<TrackingManager>
         }
         q.isSending = true;
         bool online = VornixSDK.IsInternetConnected();
-        if (!online) Logger.Error("Cannot send event when you're offline", Logger.TAG);
+        if (!online && q.Count > 0)
+        {
+            // One line per outage, however often the loop is started meanwhile.
+            if (!q.offlineLogged) Logger.Error("Cannot send event when you're offline", Logger.TAG);
+            q.offlineLogged = true;
+        }
+        else if (online) q.offlineLogged = false;
         while (online && q.Count > 0)
         {
             var batch = q.TakeBatch(MAX_EVENTS);
+            bool kept = false;
             using (var request = BackendRequest.Post(gameInfo, path, Message(batch), EVENT_TIMEOUT))
             {
                 if (request is null)
                 {
                     q.PutBack(batch);
+                    MarkDirty(q);
                     break;
                 }
                 yield return request.Send();
-                switch (BackendRequest.Judge(request))
+                if (ReferenceEquals(q, queue)) AnsweredBatches++;
+                switch (Classify(request))
                 {
-                    case RequestOutcome.Success:
+                    case Delivery.Delivered:
+                        q.Done(batch);
+                        if (q.failures > 0) Logger.Important("Events are delivered again", Logger.TAG);
+                        q.failures = 0;
+                        break;
+                    case Delivery.Dropped:
+                        Logger.Error("Server refused a batch of " + batch.events.Count + " events for good (" + request.responseCode + "); dropped", Logger.TAG);
                         q.Done(batch);
                         break;
-                    case RequestOutcome.Error:
-                        Logger.Error(request.responseCode + " - Send event Error: " + request.error, Logger.TAG);
-                        q.PutBack(batch);
-                        break;
                     default:
-                        // Only a 200 says the batch was stored; anything else keeps it for the next try.
-                        Logger.Info("Server response with code : " + request.responseCode, Logger.TAG);
+                        if (q.failures == 0) Logger.Error(request.responseCode + " - Send event Error: " + Logger.Excerpt(request.error ?? "a reply that is not the backend's"), Logger.TAG);
                         q.PutBack(batch);
+                        q.failures++;
+                        kept = true;
                         break;
                 }
+                MarkDirty(q);
             }
-            if (q.Count > 0) yield return new WaitForSeconds(1f);
+            if (q.Count > 0) yield return new WaitForSeconds(kept ? RetryDelay(q.failures) : 1f);
         }
         q.isSending = false;
+    }
+
+    private void MarkDirty(EventQueue q)
+    {
+        if (ReferenceEquals(q, queue)) queueDirty = true;
+    }
+
+    /// <summary>1 s after the first failure, doubling up to <see cref="MAX_RETRY_DELAY"/>.</summary>
+    internal static float RetryDelay(int failures) => MathF.Min(MAX_RETRY_DELAY, MathF.Pow(2f, Math.Clamp(failures - 1, 0, 10)));
+
+    public enum Delivery { Delivered, Kept, Dropped }
+
+    /// <summary>
+    /// What a reply means for its batch. Any 2xx is taken as stored, unless a 200 is plainly not the
+    /// backend's (a page from a captive portal); a 3xx and a refusal as malformed drop the batch, since
+    /// sending it again cannot help and would hold up the queue; everything else keeps it for a retry.
+    /// </summary>
+    internal static Delivery Classify(WebRequest request)
+    {
+        if (request.result == WebRequestResult.ConnectionError || request.result == WebRequestResult.DataProcessingError) return Delivery.Kept;
+        long code = request.responseCode;
+        if (code is >= 200 and < 300) return IsForeign(request) ? Delivery.Kept : Delivery.Delivered;
+        if (code is >= 300 and < 400) return Delivery.Dropped;
+        if (code is 400 or 413 or 422) return Delivery.Dropped;
+        return Delivery.Kept;
+    }
+
+    /// <summary>A reply with a body that is not JSON, or that names another media type; an empty body is ours.</summary>
+    private static bool IsForeign(WebRequest request)
+    {
+        if (request.data.Length == 0) return false;
+        var type = request.responseContentType;
+        if (type is not null && !type.Contains("json", StringComparison.OrdinalIgnoreCase)) return true;
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(request.data);
+            return false;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return true;
+        }
     }
 
     private TrackingMessage Message(EventQueue.Batch batch)
@@ -289,29 +363,51 @@ public class TrackingManager : SingletonPersistentAutoCreate<TrackingManager>
     {
         var loaded = new EventQueue(MAX_QUEUE);
         if (!Utils.IsSaveFileExist(TRACKING_SAVE)) return loaded;
+        byte[] bytes;
+        List<TrackingEvent>? stored;
         try
         {
-            var stored = Utils.LoadFile<List<TrackingEvent>>(TRACKING_SAVE);
-            if (stored is null) return loaded;
-            foreach (var e in stored)
-                if (e is not null && !string.IsNullOrEmpty(e.eventName)) loaded.Add(e);
+            bytes = File.ReadAllBytes(Utils.GetSaveFilePath(TRACKING_SAVE));
+            stored = Utils.ConvertByteArrayToSerializeObject<List<TrackingEvent>>(bytes);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Logger.Error(TRACKING_SAVE + " unreadable, starting with no stored events: " + e.Message, Logger.TAG);
+            return loaded;
         }
+        if (stored is null) return loaded;
+        var kept = new List<TrackingEvent>(stored.Count);
+        foreach (var e in stored)
+            if (e is not null && !string.IsNullOrEmpty(e.eventName)) kept.Add(e);
+        var batches = kept.Count == stored.Count ? BatchFile.Read(Utils.GetSaveFilePath(TRACKING_BATCHES), bytes, kept.Count) : null;
+        loaded.Restore(kept, batches);
         return loaded;
     }
 
     private void SaveQueue()
     {
-        var all = Queue.Snapshot();
+        queueDirty = false;
+        var all = Queue.Snapshot(out var batches);
         if (all.Count == 0)
         {
+            Utils.DeleteSaveFile(TRACKING_BATCHES);
             Utils.DeleteSaveFile(TRACKING_SAVE);
             return;
         }
-        if (!Utils.SaveFile(all, TRACKING_SAVE)) Logger.Error("[TrackingEvents]: " + TRACKING_SAVE + " not written", Logger.TAG);
+        try
+        {
+            using var buffer = new MemoryStream();
+            NrbfWriter.Write(buffer, all);
+            var bytes = buffer.ToArray();
+            // The ids first: a kill between the two writes leaves ids that do not match the file, which
+            // are then ignored (a batch may be stored twice, none is lost).
+            BatchFile.Write(Utils.GetSaveFilePath(TRACKING_BATCHES), bytes, batches);
+            Utils.ReplaceFile(Utils.GetSaveFilePath(TRACKING_SAVE), bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Logger.Error("[TrackingEvents]: " + TRACKING_SAVE + " not written: " + e.Message, Logger.TAG);
+        }
     }
 
     /// <summary>Forgets the instance and the hooks, as a new process would.</summary>

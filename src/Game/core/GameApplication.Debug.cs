@@ -91,7 +91,7 @@ public partial class GameApplication
         levelIndexPos = -1;
         savedLevelHashes.Clear();
         SaveData();
-        UpdateLevelList();
+        RebuildLevelList(null);
     }
 
     /// <summary>Forgets all progress but keeps the player at about the same point of the list.</summary>
@@ -102,7 +102,7 @@ public partial class GameApplication
         levelIndexPos = configIndex;
         savedLevelHashes.Clear();
         SaveData();
-        UpdateLevelList();
+        RebuildLevelList(null);
     }
 
     public void WhoAmI(string[] args) => WriteToConsole(GetLevelName());

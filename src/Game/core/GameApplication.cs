@@ -31,6 +31,10 @@ public partial class GameApplication : SingletonPersistent<GameApplication>
     /// <summary>Position of the current level in <see cref="levelIndices"/>; -1 is before the first.</summary>
     public int levelIndexPos;
     public int numPlayedLevels;
+    /// <summary>Configured names this build has no scene for; they stay out of the play order.</summary>
+    public int numUnknownLevels;
+    // The level being played when a rebuilt list dropped it: still the one a win records.
+    private string? droppedLevelName;
     public BaseGame.BaseGame? currentGame;
     public List<string>? scenesInBuild;
     public bool isShowBanner;
@@ -101,13 +105,22 @@ public partial class GameApplication : SingletonPersistent<GameApplication>
 
     public void GenerateLevelList(string[]? levelList)
     {
+        var current = CurrentLevelForRebuild();
         this.levelList = levelList;
-        UpdateLevelList();
+        RebuildLevelList(current);
     }
 
-    /// <summary>Rebuilds the play order from the list and the saved set; the current position is kept.</summary>
-    public void UpdateLevelList()
+    /// <summary>
+    /// Rebuilds the play order from the list and the saved set. The player stays on the level being
+    /// played, found by name; when the new list no longer holds it, on the next unplayed one after it.
+    /// </summary>
+    public void UpdateLevelList() => RebuildLevelList(CurrentLevelForRebuild());
+
+    /// <param name="current">The level to stay on, with the names that followed it; null where the caller
+    /// has just set the position itself (the debug commands).</param>
+    private void RebuildLevelList((string name, string[] following)? current)
     {
+        if (current is null) droppedLevelName = null;
         if (levelList is null)
         {
             levelHashList = null;
@@ -116,19 +129,70 @@ public partial class GameApplication : SingletonPersistent<GameApplication>
         int count = levelList.Length;
         levelIndices.Clear();
         numPlayedLevels = 0;
+        numUnknownLevels = 0;
         levelHashList = new LevelHash[count];
         var prefixes = new string[count];
+        List<string>? unknown = null;
         for (int i = 0; i < count; i++)
         {
             var name = levelList[i] ?? "";
             int cut = name.LastIndexOf('_');
             prefixes[i] = cut >= 0 ? name[..cut] : name;
             levelHashList[i] = HashOf(name);
+            if (!HasScene(name))
+            {
+                // A typo in a published list would be a blank level only a paid skip leaves; its progress stays saved.
+                numUnknownLevels++;
+                (unknown ??= new List<string>()).Add(name);
+                continue;
+            }
             if (savedLevelHashes.Contains(levelHashList[i])) numPlayedLevels++;
             else levelIndices.Add(i);
         }
+        if (unknown is not null)
+            Logger.Error("Levels not in this build, left out of the play order: " + Logger.Excerpt(string.Join(", ", unknown)), Logger.TAG);
         SpreadFamilies(levelIndices, prefixes);
-        startLevelNumber = count - levelIndices.Count + 1;
+        startLevelNumber = count - numUnknownLevels - levelIndices.Count + 1;
+        if (current is not null) KeepPosition(current.Value.name, current.Value.following);
+    }
+
+    /// <summary>The level being played and the names after it in the order, taken before a rebuild.</summary>
+    private (string name, string[] following)? CurrentLevelForRebuild()
+    {
+        if (levelList is null || levelIndexPos < 0) return null;
+        int from = droppedLevelName is null ? levelIndexPos + 1 : levelIndexPos;
+        if (droppedLevelName is null && levelIndexPos >= levelIndices.Count) return null;
+        var following = new string[Math.Max(0, levelIndices.Count - from)];
+        for (int k = 0; k < following.Length; k++) following[k] = levelList[levelIndices[from + k]];
+        return (droppedLevelName ?? levelList[levelIndices[levelIndexPos]], following);
+    }
+
+    private void KeepPosition(string name, string[] following)
+    {
+        int at = PositionOf(name);
+        if (at >= 0)
+        {
+            levelIndexPos = at;
+            droppedLevelName = null;
+            return;
+        }
+        if (droppedLevelName is null) Logger.Important("The level being played, " + Logger.Excerpt(name) + ", left the level list", Logger.TAG);
+        droppedLevelName = name;
+        levelIndexPos = 0;
+        foreach (var next in following)
+        {
+            at = PositionOf(next);
+            if (at < 0) continue;
+            levelIndexPos = at;
+            break;
+        }
+    }
+
+    private int PositionOf(string name)
+    {
+        for (int p = 0; p < levelIndices.Count; p++)
+            if (levelList![levelIndices[p]] == name) return p;
+        return -1;
     }
 
     /// <summary>
@@ -158,7 +222,11 @@ public partial class GameApplication : SingletonPersistent<GameApplication>
         while (levelList is null) yield return null;
     }
 
-    public void BeginLevel() => levelIndexPos = 0;
+    public void BeginLevel()
+    {
+        levelIndexPos = 0;
+        droppedLevelName = null;
+    }
 
     /// <summary>Records the current level as finished and moves on; true while another unplayed level remains.</summary>
     public bool NextLevel()
@@ -177,9 +245,19 @@ public partial class GameApplication : SingletonPersistent<GameApplication>
                 levelIndexPos = 0;
                 savedLevelHashes.Clear();
                 SaveData();
-                UpdateLevelList();
+                RebuildLevelList(null);
                 return true;
             }
+        }
+        if (droppedLevelName is { } dropped)
+        {
+            // The position already points at the level after it.
+            droppedLevelName = null;
+            savedLevelHashes.Add(HashOf(dropped));
+            SaveData();
+            RegisterPN();
+            if (levelIndexPos + numPlayedLevels > attMinLevel) SetupAds();
+            return levelIndexPos < levelIndices.Count;
         }
         int p = levelIndexPos;
         if (p >= levelIndices.Count) return false;
@@ -197,9 +275,10 @@ public partial class GameApplication : SingletonPersistent<GameApplication>
     public string GetLevelName()
     {
         if (isDebugMode && testLevelName.Length > 0) return testLevelName;
+        if (droppedLevelName is not null) return droppedLevelName;
         if (levelIndexPos < 0 || levelList is null || levelList.Length == 0) return "";
-        // Everything played: the last level of the list is replayed.
-        if (levelIndexPos >= levelIndices.Count) return levelList[^1];
+        // Everything played: the last level of the list this build has is replayed.
+        if (levelIndexPos >= levelIndices.Count) return LastKnownLevel();
         return levelList[levelIndices[levelIndexPos]];
     }
 
@@ -208,27 +287,35 @@ public partial class GameApplication : SingletonPersistent<GameApplication>
     {
         if (isDebugMode && testLevelName.Length > 0) return testLevelNumber;
         if (levelIndexPos < levelIndices.Count) return levelIndexPos + startLevelNumber;
-        return GetTotalLevel();
+        return GetTotalLevel() - numUnknownLevels;
+    }
+
+    private string LastKnownLevel()
+    {
+        for (int i = levelList!.Length - 1; i >= 0; i--)
+            if (HasScene(levelList[i])) return levelList[i];
+        return levelList[^1];
     }
 
     /// <summary>1-based position of the current level in the configured list.</summary>
     public int GetLevelIndex()
     {
         if (isDebugMode && testLevelName.Length > 0) return -1;
-        if (levelIndexPos < 0) return -1;
+        if (droppedLevelName is not null || levelIndexPos < 0) return -1;
         if (levelIndexPos >= levelIndices.Count) return GetTotalLevel();
         return levelIndices[levelIndexPos] + 1;
     }
 
     public int GetTotalLevel() => levelList?.Length ?? 0;
 
-    public bool IsAtEndLevel() => levelIndexPos >= levelIndices.Count - 1;
+    public bool IsAtEndLevel() => levelIndexPos >= levelIndices.Count - (droppedLevelName is null ? 1 : 0);
 
     public void SetCurrentGame(BaseGame.BaseGame? game) => currentGame = game;
 
     public BaseGame.BaseGame? GetCurrentGame() => currentGame;
 
-    public bool HasScene(string name) => scenesInBuild is null || scenesInBuild.Contains(name);
+    /// <summary>Whether the build has a scene of that name; a host with no level scenes registered (a tool) cannot tell, so yes.</summary>
+    public bool HasScene(string name) => scenesInBuild is not { Count: > 0 } || scenesInBuild.Contains(name);
 
     // ---- advertising, tracking prompt and push ----
 

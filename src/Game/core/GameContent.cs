@@ -1,3 +1,4 @@
+using BaseGame;
 using Vornix.SDK;
 using Vornix.Utilities;
 using Zuv.Engine;
@@ -16,20 +17,22 @@ public static class GameContent
     /// <summary>Registers the scenes and templates; the caller then loads <see cref="BOOT_SCENE"/>.</summary>
     public static void Register(EngineHost host)
     {
-        var scenes = host.Scenes;
-        scenes.Register(BOOT_SCENE, BuildBoot);
-        scenes.Register(TestLevels.TestLevelScenes.TAP_TO_WIN, TestLevels.TestLevelScenes.BuildTapToWin);
-        scenes.Register(TestLevels.TestLevelScenes.TAP_TO_LOSE, TestLevels.TestLevelScenes.BuildTapToLose);
-        scenes.Register(HanoiTowerGame.HanoiTowerScenes.HANOI_1, HanoiTowerGame.HanoiTowerScenes.BuildHanoi1);
-        scenes.Register(RopeGame.RopeScenes.ROPE_1, RopeGame.RopeScenes.BuildRope1);
-        scenes.Register(RopeGame.RopeScenes.ROPE_2, RopeGame.RopeScenes.BuildRope2);
-        scenes.Register(RopeGame.RopeScenes.ROPE_3, RopeGame.RopeScenes.BuildRope3);
-        scenes.Register(RopeGame.RopeScenes.ROPE_4, RopeGame.RopeScenes.BuildRope4);
-        scenes.Register(ParkMasterGame.ParkMasterScenes.PARKING_1, ParkMasterGame.ParkMasterScenes.BuildParking1);
-        scenes.Register(ParkMasterGame.ParkMasterScenes.PARKING_2, ParkMasterGame.ParkMasterScenes.BuildParking2);
-        scenes.Register(ParkMasterGame.ParkMasterScenes.PARKING_3, ParkMasterGame.ParkMasterScenes.BuildParking3);
-        ClickItemGame.ClickItemScenes.Register(scenes);
+        GameLayers.Register();
+        host.Scenes.Register(BOOT_SCENE, BuildBoot);
+        RegisterLevels(host.Scenes);
         RegisterTemplates(host.Resources);
+    }
+
+    /// <summary>Every level family's scenes, one family after another; a new family adds one line here.</summary>
+    public static LevelScenes RegisterLevels(SceneManager scenes)
+    {
+        var levels = new LevelScenes(scenes);
+        TestLevels.TestLevelScenes.Register(levels);
+        HanoiTowerGame.HanoiTowerScenes.Register(levels);
+        RopeGame.RopeScenes.Register(levels);
+        ParkMasterGame.ParkMasterScenes.Register(levels);
+        ClickItemGame.ClickItemScenes.Register(levels);
+        return levels;
     }
 
     public static void RegisterTemplates(ResourceStore resources)
@@ -41,7 +44,13 @@ public static class GameContent
         resources.RegisterTemplate(WrongTemplate.PATH, WrongTemplate.Build);
         resources.RegisterTemplate(RateTemplate.PATH, RateTemplate.Build);
         resources.RegisterTemplate(QuitTemplate.PATH, QuitTemplate.Build);
+        resources.RegisterTemplate(NumberPickTemplate.PATH, NumberPickTemplate.Build);
+        resources.RegisterTemplate(SettingTemplate.PATH, SettingTemplate.Build);
+        resources.RegisterTemplate(LanguagesTemplate.PATH, LanguagesTemplate.Build);
+        resources.RegisterTemplate(UpdateTemplate.PATH, UpdateTemplate.Build);
+        resources.RegisterTemplate(ATTTemplate.PATH, ATTTemplate.Build);
         resources.RegisterAsset(GameView.SCORE_EVENT, static () => new BasicEvent());
+        resources.RegisterAsset(NumberPickTemplate.EVENT, static () => new IntEvent());
     }
 
     /// <summary>Registers everything and starts the game at its boot scene.</summary>
@@ -66,6 +75,7 @@ public static class GameContent
         var canvas = Canvas.CreateLayered("UI", sortingOrder: 0);
         var ui = canvas.gameObject.AddComponent<UIManager>();
         for (int i = 0; i < (int)UILayer.COUNT; i++) ui.LayerTransforms[i] = canvas.GetLayer(i);
+        ToastTemplate.Build(canvas.transform);
 
         new GameObject("EventListener").AddComponent<EventListener>();
         new GameObject("QuitGuard").AddComponent<QuitGuard>();

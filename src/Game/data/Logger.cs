@@ -11,6 +11,21 @@ public static class Logger
 {
     public const string TAG = "[Vornix]";
 
+    /// <summary>Characters of a message a line carries at most; outside data (files, replies) can be any size.</summary>
+    public const int MAX_MESSAGE = 2000;
+
+    /// <summary>Characters of one piece of outside data quoted in a line.</summary>
+    public const int MAX_EXCERPT = 200;
+
+    /// <summary>The start of <paramref name="text"/>, marked when cut, so a huge file line or reply cannot flood the log.</summary>
+    public static string Excerpt(string? text, int max = MAX_EXCERPT)
+    {
+        if (text is null) return "";
+        if (text.Length <= max) return text;
+        int cut = char.IsHighSurrogate(text[max - 1]) ? max - 1 : max;
+        return text[..cut] + "... (" + text.Length + " characters)";
+    }
+
     /// <summary>False in this build; tests turn it on to see the debug-only lines.</summary>
     public static bool _isDebug { get; internal set; }
 
@@ -36,8 +51,8 @@ public static class Logger
         string? id = null;
         try { id = ServiceHooks.PlayerId?.Invoke(); }
         catch (Exception e) { Log.Exception(e); }
-        var prefix = string.IsNullOrEmpty(id) ? tag : tag + "[" + id + "]";
-        return prefix + mess;
+        var prefix = string.IsNullOrEmpty(id) ? tag : tag + "[" + Excerpt(id, 64) + "]";
+        return prefix + Excerpt(mess?.ToString(), MAX_MESSAGE);
     }
 
     // The platform log here has no links to scene objects; callers may pass one all the same.

@@ -40,10 +40,13 @@ public static partial class Utils
         catch (Exception e) { Logger.Error(dataPath + ": " + e.Message, Logger.TAG); }
     }
 
+    /// <summary>Largest image we download (promoted games' pictures, friends' portraits).</summary>
+    public const long IMAGE_CAP = 8L << 20;
+
     /// <summary>Downloads an image; on a network or HTTP error it logs and does not call back.</summary>
     public static IEnumerator GetTextureFromURL(string url, Action<Texture2D> callback)
     {
-        using var request = new WebRequest(url, "GET");
+        using var request = new WebRequest(url, "GET") { maxResponseBytes = IMAGE_CAP };
         yield return request.Send();
         if (request.result != WebRequestResult.Success)
         {

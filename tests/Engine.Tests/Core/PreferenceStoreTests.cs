@@ -43,6 +43,11 @@ public class PreferenceStoreTests : HostTest
     [InlineData("not json at all")]
     [InlineData("[1, 2, 3]")]
     [InlineData("{ \"LEVEL\": 3 }")]
+    [InlineData("{ \"f\": null }")]
+    [InlineData("{ \"LEVEL\": { \"i\": 3 }, \"VOLUME\": { \"f\": null } }")]
+    [InlineData("{ \"LEVEL\": { \"i\": 3 }, \"VOLUME\": { \"f\": \"loud\" } }")]
+    [InlineData("{ \"LEVEL\": { \"i\": 3 }, \"NAME\": { \"s\": null } }")]
+    [InlineData("{ \"LEVEL\": { \"i\": 1e999 } }")]
     public void ADamagedStoreIsKeptAsideAndStartedAfresh(string content)
     {
         File.WriteAllText(StorePath, content);
@@ -71,5 +76,67 @@ public class PreferenceStoreTests : HostTest
         Assert.False(new PreferenceStore(StorePath).HasKey("A"));
         a.DeleteAll();
         Assert.False(new PreferenceStore(StorePath).HasKey("B"));
+    }
+
+    private List<string> CollectErrors(out Action<LogLevel, string> sink)
+    {
+        var errors = new List<string>();
+        sink = (l, m) => { if (l == LogLevel.Error) lock (errors) errors.Add(m); };
+        Log.AddSink(sink);
+        return errors;
+    }
+
+    [Fact]
+    public void AByteOrderMarkIsReadPastNotTakenForDamage()
+    {
+        var a = new PreferenceStore(StorePath);
+        a.SetInt("LEVEL", 4);
+        File.WriteAllBytes(StorePath, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(StorePath)]);
+
+        var b = new PreferenceStore(StorePath);
+        Assert.Equal(4, b.GetInt("LEVEL"));
+        Assert.False(File.Exists(StorePath + ".damaged"));
+    }
+
+    [Fact]
+    public void AStoreThatCannotBeReadIsLeftUntouchedAndTheRunKeepsItsValuesInMemory()
+    {
+        File.WriteAllText(StorePath, "{ \"LEVEL\": { \"i\": 3 } }");
+        var errors = CollectErrors(out var sink);
+        try
+        {
+            PreferenceStore s;
+            // Another program holds the file open for itself.
+            using (new FileStream(StorePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            {
+                s = new PreferenceStore(StorePath);
+                Assert.Equal(0, s.GetInt("LEVEL"));
+            }
+            s.SetInt("LEVEL", 9);
+            Assert.Equal(9, s.GetInt("LEVEL"));
+            Assert.True(s.IsMemoryOnly);
+            Assert.Single(errors);
+            Assert.Equal(3, new PreferenceStore(StorePath).GetInt("LEVEL"));
+        }
+        finally { Log.RemoveSink(sink); }
+    }
+
+    [Fact]
+    public void ADamagedStoreThatCannotBeKeptAsideIsNeverWrittenOver()
+    {
+        const string damaged = "{ \"LEVEL\": { \"f\": null } }";
+        File.WriteAllText(StorePath, damaged);
+        Directory.CreateDirectory(StorePath + ".damaged");
+        var errors = CollectErrors(out var sink);
+        try
+        {
+            var s = new PreferenceStore(StorePath);
+            s.SetString("NAME", "new");
+            s.DeleteAll();
+
+            Assert.Equal(damaged, File.ReadAllText(StorePath));
+            Assert.Contains("no copy could be kept", Assert.Single(errors));
+        }
+        finally { Log.RemoveSink(sink); }
     }
 }

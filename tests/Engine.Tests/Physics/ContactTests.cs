@@ -19,7 +19,6 @@ public class ContactTests : PhysicsTest
         Assert.Equal(1, boxLog.Count("CollisionEnter"));
         Assert.Equal("Floor", boxLog.enterName);
         Assert.Equal(FloorLayer, boxLog.enterLayer);
-        Assert.Equal(LayerMask.NameToLayer("Floor"), boxLog.enterLayer);
         Assert.Equal(1, floorLog.Count("CollisionEnter", "Crate"));
         Assert.Equal(CharacterLayer, floorLog.enterLayer);
 

@@ -2,10 +2,24 @@ namespace Zuv.Engine.Tests.PhysicsTests;
 
 public class LayerMaskTests : PhysicsTest
 {
+    // The engine names only its built-in layers; a program names the rest at start-up.
+    public LayerMaskTests()
+    {
+        LayerMask.SetLayerName(8, "Near");
+        LayerMask.SetLayerName(9, "Far");
+        LayerMask.SetLayerName(10, "Ground");
+    }
+
+    public override void Dispose()
+    {
+        for (int layer = 8; layer <= 10; layer++) LayerMask.SetLayerName(layer, "");
+        base.Dispose();
+    }
+
     public static TheoryData<string, int> Names => new()
     {
         { "Default", 0 }, { "Ignore Raycast", 2 }, { "UI", 5 },
-        { "Character", 8 }, { "HitBox", 9 }, { "Obstacle", 10 }, { "Floor", 11 }, { "Wall", 12 }, { "Booger", 13 },
+        { "Near", 8 }, { "Far", 9 }, { "Ground", 10 },
         { "Nonsense", -1 }, { "", -1 },
     };
 
@@ -17,12 +31,21 @@ public class LayerMaskTests : PhysicsTest
     }
 
     [Fact]
+    public void OnlyTheBuiltInLayersHaveNamesUntilTheProgramGivesThem()
+    {
+        LayerMask.SetLayerName(9, "");
+        Assert.Equal(-1, LayerMask.NameToLayer("Far"));
+        Assert.Equal("", LayerMask.LayerToName(9));
+        for (int layer = 11; layer < 32; layer++) Assert.Equal("", LayerMask.LayerToName(layer));
+    }
+
+    [Fact]
     public void MasksCombineNamedLayersAndSkipUnknownOnesWithALogLine()
     {
         using var log = new LogCapture();
-        Assert.Equal((1 << 9) | (1 << 10), LayerMask.GetMask("HitBox", "Obstacle"));
-        Assert.Equal(1 << 11, LayerMask.GetMask("Floor", "Flor"));
-        Assert.Contains(log.Lines, l => l.Contains("\"Flor\""));
+        Assert.Equal((1 << 9) | (1 << 10), LayerMask.GetMask("Far", "Ground"));
+        Assert.Equal(1 << 10, LayerMask.GetMask("Ground", "Grund"));
+        Assert.Contains(log.Lines, l => l.Contains("\"Grund\""));
         LayerMask m = 1 << 16;
         Assert.True(m.Contains(16));
         Assert.False(m.Contains(17));

@@ -19,7 +19,7 @@ public class RaycastTests : PhysicsTest
         // case, layer mask, expected collider object, expected distance
         { "all layers", Physics.AllLayers, "near", 4.5f },
         { "only the far layer", 1 << Far, "far", 9.5f },
-        { "both layers by name", LayerMask.GetMask("Character", "HitBox"), "near", 4.5f },
+        { "both layers", (1 << Near) | (1 << Far), "near", 4.5f },
         { "a layer nobody is on", 1 << 20, null, 0f },
     };
 

@@ -123,4 +123,11 @@ public class TextLayoutTests
         var l = Lay("a😀b");
         Assert.Equal(new[] { 'a', 0x1F600, 'b' }, l.Glyphs.Select(g => g.codepoint));
     }
+
+    [Fact]
+    public void AMillionCharacterTextIsLaidOutOnlyAsFarAsTheCap()
+    {
+        var l = Lay(new string('x', 1_000_000), wrap: true);
+        Assert.Equal(TextLayout.MaxCharacters, l.Glyphs.Count);
+    }
 }

@@ -44,18 +44,22 @@ public class NewVersionCheckerTests : BackendTest
     }
 
     [Fact]
-    public void ABuildPublishedLaterIsSeenAtTheNextCheckAndThenNoMoreChecksRun()
+    public void OnlyTheFirstValidAnswerOfARunCountsAndNoMoreChecksRunAfterIt()
     {
+        Server.Faults.Add("rc/build", Fault.Status(503), times: 2);
         Check();
-        Assert.False(checker.HasNewVersionOnStore);
+        Check();
+        Assert.False(checker.IsNewVersionChecked);
 
         Wait(Server.SetBuildNumberAsync(2).ContinueWith(_ => 0));
+        Server.Faults.Add("rc/build", Fault.Reply("""{"message":"1"}"""));
         Check();
-        Assert.True(checker.HasNewVersionOnStore);
-        checker.ResetChecker();
+        Assert.True(checker.IsNewVersionChecked);
+        Check();
         Check();
 
+        // The failed answer did not end the checks; the valid "1" did, so the published 2 is not seen in this run.
         Assert.False(checker.HasNewVersionOnStore);
-        Assert.Equal(2, Server.Faults.RequestCount("rc/build"));
+        Assert.Equal(3, Server.Faults.RequestCount("rc/build"));
     }
 }

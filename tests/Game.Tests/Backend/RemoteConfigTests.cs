@@ -83,7 +83,6 @@ public class RemoteConfigTests : BackendTest
 
     public static TheoryData<string, Fault> UnusableAnswers => new()
     {
-        { "rc/config", Fault.Garbled() },
         { "rc/config", Fault.Status(500) },
         { "rc/config", Fault.Status(204) },
         { "rc/config", Fault.Disconnect() },
@@ -231,5 +230,83 @@ public class RemoteConfigTests : BackendTest
 
         Assert.Equal(["TapToWin_1"], App.levelList!);
         Assert.Contains(Errors(), l => l.Contains("missing or damaged"));
+    }
+
+    [Theory]
+    [InlineData("garbled")]
+    [InlineData("empty")]
+    public void AReplyOf200ThatHoldsNoRecordMeansThePackagedDefaultAndCountsAsOnline(string body)
+    {
+        Publish("cfg-stored", "Duck_1");
+        LoadAtStart();
+        MarkBuildAsBooted();
+        RemoteConfig.ResetInstance();
+        Server.Faults.Add("rc/config", body == "garbled" ? Fault.Garbled() : Fault.Reply(""));
+
+        LoadAtStart();
+
+        Assert.Equal("localConfig", delivered[^1].cfgId);
+        Assert.True(RemoteConfig.Instance.IsOnlineConfigLoaded);
+    }
+
+    private string[] Saved()
+    {
+        var saved = new HashSet<LevelHash>();
+        using (var file = File.OpenRead(Utils.GetSaveFilePath(GameApplication.SAVED_FILE_NAME))) ProgressFile.Read(file, saved);
+        var names = App.levelList!.Concat(PackagedLevels).Distinct().Where(n => saved.Contains(App.HashOf(n))).Order().ToArray();
+        Assert.Equal(saved.Count, names.Length);
+        return names;
+    }
+
+    [Fact]
+    public void TheBackendComingUpWithAReorderedListKeepsThePlayerOnTheLevelBeingPlayed()
+    {
+        Server.Faults.Add("rc/config", Fault.Disconnect());
+        LoadAtStart();
+        App.BeginLevel();
+        App.NextLevel();
+        App.NextLevel();
+        var playing = App.GetLevelName();
+        var won = new[] { App.levelList![App.levelIndices[0]], App.levelList[App.levelIndices[1]] };
+
+        Publish("cfg-reordered", PackagedLevels.Reverse().ToArray());
+        CheckOnFocus();
+
+        Assert.Equal("cfg-reordered", delivered[^1].cfgId);
+        Assert.Equal(playing, App.GetLevelName());
+        App.NextLevel();
+        Assert.Equal(won.Append(playing).Order(), Saved());
+    }
+
+    [Fact]
+    public void AListPublishedMidLevelKeepsThePlayerOnTheLevelBeingPlayed()
+    {
+        Publish("cfg-1", "A_1", "B_1", "C_1", "D_1");
+        LoadAtStart();
+        App.BeginLevel();
+        App.NextLevel();
+        Assert.Equal("B_1", App.GetLevelName());
+
+        Publish("cfg-2", "C_1", "B_1", "X_1", "A_1");
+        CheckOnFocus();
+
+        Assert.Equal("B_1", App.GetLevelName());
+        App.NextLevel();
+        Assert.Equal("X_1", App.GetLevelName());
+        Assert.Equal(["A_1", "B_1"], Saved());
+    }
+
+    [Fact]
+    public void TheProxyIsGivenTheDocumentAddressAsItStands()
+    {
+        var url = Publish("cfg-proxied", "Duck_1");
+        Server.Faults.Add(url.AbsolutePath, Fault.Status(503));
+        using var proxy = new ScriptedServer { Script = new(200, body: "{\"cfgId\":\"via-proxy\",\"levelsData\":[\"Duck_1\"]}") };
+        Info.proxyURL = proxy.BaseAddress.ToString();
+
+        LoadAtStart();
+
+        Assert.Equal("via-proxy", Assert.Single(delivered).cfgId);
+        Assert.Equal("/" + RemoteConfig.PROXY_PATH + url, Assert.Single(proxy.Targets));
     }
 }

@@ -54,8 +54,8 @@ public class TrackingTests : BackendTest
         { "500 twice", Fault.Status(500), 2 },
         { "answer lost after storing", Fault.LostReply(), 1 },
         { "connection dropped", Fault.Disconnect(), 2 },
-        { "204 is not a success", Fault.Status(204), 1 },
-        { "301 is not a success", Fault.Status(301), 1 },
+        { "429 too many requests", Fault.Status(429), 1 },
+        { "a page that is not the backend's", Fault.Garbled(), 1 },
     };
 
     [Theory]

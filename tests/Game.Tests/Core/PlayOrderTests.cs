@@ -122,15 +122,16 @@ public class PlayOrderTests : AppTest
     }
 
     [Fact]
-    public void ANewListKeepsTheCurrentPosition()
+    public void ANewListKeepsThePlayerOnTheSameLevelNotTheSamePosition()
     {
         StartApp("A_1", "B_1", "C_1");
         App.BeginLevel();
         App.NextLevel();
         App.GenerateLevelList(["A_1", "B_1", "C_1", "D_1"]);
-        Assert.Equal(1, App.levelIndexPos);
-        // A_1 is now recorded, so position 1 of the rebuilt order is C_1.
-        Assert.Equal("C_1", App.GetLevelName());
+        // A_1 is now recorded and out of the order, so B_1 moved to the front.
+        Assert.Equal(0, App.levelIndexPos);
+        Assert.Equal("B_1", App.GetLevelName());
+        Assert.Equal(2, App.GetLevelNumber());
     }
 
     [Fact]
@@ -152,5 +153,57 @@ public class PlayOrderTests : AppTest
         App.GenerateLevelList([]);
         App.BeginLevel();
         Assert.Equal("", App.GetLevelName());
+    }
+
+    public static TheoryData<string[], string, string> Rebuilds => new()
+    {
+        // newly delivered list, the level the player is on afterwards, the one the next advance lands on
+        { new[] { "A_1", "B_1", "C_1", "D_1", "E_1" }, "C_1", "D_1" },
+        { new[] { "D_1", "C_1", "E_1", "A_1", "B_1" }, "C_1", "E_1" },
+        { new[] { "A_1", "B_1", "X_1", "C_1", "D_1" }, "C_1", "D_1" },
+        // The level being played left the list: the win still records it, the player goes on after it.
+        { new[] { "A_1", "B_1", "D_1", "E_1" }, "C_1", "D_1" },
+        { new[] { "E_1", "A_1", "B_1" }, "C_1", "E_1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rebuilds))]
+    public void ARebuiltListKeepsThePlayerOnTheLevelBeingPlayed(string[] delivered, string playing, string next)
+    {
+        StartApp("A_1", "B_1", "C_1", "D_1", "E_1");
+        App.BeginLevel();
+        App.NextLevel();
+        App.NextLevel();
+        Assert.Equal("C_1", App.GetLevelName());
+
+        App.GenerateLevelList(delivered);
+        Assert.Equal(playing, App.GetLevelName());
+        Assert.False(App.IsAtEndLevel());
+        Assert.True(App.NextLevel());
+
+        Assert.Equal(next, App.GetLevelName());
+        StartApp();
+        Assert.Equal(new[] { "A_1", "B_1", "C_1" }.Select(HashOf).Order(), App.savedLevelHashes);
+    }
+
+    [Fact]
+    public void AConfiguredNameWithoutASceneIsLeftOutOfThePlayOrderAndItsProgressKept()
+    {
+        Host.Scenes.Register("Boot", _ => { });
+        foreach (var name in new[] { "A_1", "B_1", "C_1" }) Host.Scenes.Register(name, _ => { });
+        File.WriteAllBytes(SavePath, ProgressFile.Write(new SortedSet<LevelHash> { HashOf("Typo_1") }, GameApplication.DATA_VERSION));
+        StartApp("A_1", "Typo_1", "B_1", "C_1");
+        App.BeginLevel();
+
+        Assert.Equal(new[] { "A_1", "B_1", "C_1" }, PlayOrder());
+        Assert.Equal(1, App.GetLevelNumber());
+        Assert.Single(Errors(), l => l.Contains("Typo_1"));
+        App.NextLevel();
+        App.NextLevel();
+        Assert.Equal(3, App.GetLevelNumber());
+        Assert.Equal(4, App.GetLevelIndex());
+        Assert.True(App.IsAtEndLevel());
+        StartApp();
+        Assert.Contains(HashOf("Typo_1"), App.savedLevelHashes);
     }
 }

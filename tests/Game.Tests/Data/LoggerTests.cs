@@ -37,4 +37,18 @@ public class LoggerTests : GameTest
         Logger.Error("still here");
         Assert.Contains("[Vornix]still here", Errors());
     }
+
+    [Fact]
+    public void OutsideDataOfAnySizeIsLoggedAsABoundedExcerpt()
+    {
+        ServiceHooks.PlayerId = () => new string('i', 100_000);
+        Logger.Error(new string('x', 5_000_000));
+
+        var line = Assert.Single(Errors());
+        Assert.True(line.Length < Logger.MAX_MESSAGE + 200, $"a line of {line.Length} characters");
+        Assert.Contains("(5000000 characters)", line);
+        Assert.Equal("short", Logger.Excerpt("short"));
+        // A cut never splits a character made of two code units.
+        Assert.StartsWith(new string('a', 199) + "...", Logger.Excerpt(new string('a', 199) + "😀😀", 200));
+    }
 }

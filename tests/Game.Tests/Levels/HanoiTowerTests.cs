@@ -186,7 +186,7 @@ public class HanoiTowerTests : LevelSceneFixture
     // The scene on its own, with no boot scene and so no view stack.
     private HanoiGame LoadAlone()
     {
-        HanoiTowerScenes.Register(Host.Scenes);
+        HanoiTowerScenes.Register(new LevelScenes(Host.Scenes));
         Host.Scenes.LoadNow(HanoiTowerScenes.HANOI_1);
         Host.Step(1);
         return Host.Scenes.FindObjectOfType<HanoiGame>()!;

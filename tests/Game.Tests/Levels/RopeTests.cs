@@ -294,6 +294,9 @@ public class RopeTests : LevelSceneFixture
 
 public class RopePartsTests : GameTest
 {
+    // These parts are built without starting the game, which is what names the layers they use.
+    public RopePartsTests() => GameLayers.Register();
+
     private static Collider Zone(string name, string layer, string tag, Component? owner = null)
     {
         var go = new GameObject(name) { layer = LayerMask.NameToLayer(layer), tag = tag };

@@ -4,9 +4,11 @@ using System.Text;
 namespace Vornix;
 
 /// <summary>
-/// Writes one object graph in the MS-NRBF binary format: the header, a library record for each of
-/// our assemblies, the root with every member written inline, and the end record. It covers what
-/// the game stores: serializable classes of public fields, strings, numbers, booleans, arrays and lists.
+/// Writes one object graph in the MS-NRBF binary format as the platform's object serializer lays it
+/// out: the header, a library record for each of our assemblies, the root, then every object and
+/// array a member refers to, each as a record of its own after a member reference (numbers and strings
+/// stay inline), and the end record. It covers what the game stores: serializable classes of public
+/// fields, strings, numbers, booleans, arrays and lists.
 /// </summary>
 internal sealed class NrbfWriter
 {
@@ -21,7 +23,7 @@ internal sealed class NrbfWriter
     private readonly BinaryWriter _w;
     private readonly Dictionary<Assembly, int> _libraries = new();
     private readonly Dictionary<Type, int> _metadataIds = new();
-    private readonly Queue<(int id, Array array, Type element)> _laterArrays = new();
+    private readonly Queue<(int id, object value, Type type)> _referenced = new();
     private readonly HashSet<object> _written = new(ReferenceEqualityComparer.Instance);
     private int _lastId = RootId;
 
@@ -33,11 +35,16 @@ internal sealed class NrbfWriter
         if (!type.IsClass || type == typeof(string) || type.IsArray)
             throw new NotSupportedException($"A stored graph starts with a class, not {type.Name}");
         var writer = new NrbfWriter(stream);
+        writer._written.Add(root);
         writer.WriteHeader();
         writer.WriteLibraries(type);
         writer.WriteClass(root, type, RootId);
-        // Arrays of classes cannot sit inside a member list; they follow as records of their own.
-        while (writer._laterArrays.TryDequeue(out var later)) writer.WriteClassArray(later.id, later.array, later.element);
+        // Referenced records follow in the order they were referred to, as the platform's serializer writes them.
+        while (writer._referenced.TryDequeue(out var later))
+        {
+            if (later.type.IsArray) writer.WriteArray(later.id, (Array)later.value, later.type.GetElementType()!);
+            else writer.WriteClass(later.value, later.type, later.id);
+        }
         writer._w.Write(EndRecord);
         writer._w.Flush();
     }
@@ -78,7 +85,6 @@ internal sealed class NrbfWriter
     {
         if (value.GetType() != type)
             throw new NotSupportedException($"A {value.GetType().Name} stored where a {type.Name} is declared");
-        if (!_written.Add(value)) throw new NotSupportedException($"A {type.Name} is stored twice (shared or cyclic graphs are not stored)");
         var layout = ObjectLayout.For(type);
         if (_metadataIds.TryGetValue(type, out int metadataId))
         {
@@ -173,8 +179,12 @@ internal sealed class NrbfWriter
             _w.Write(NullRecord);
             return;
         }
-        if (type.IsArray) WriteArray((Array)value, type.GetElementType()!);
-        else WriteClass(value, type, ++_lastId);
+        if (type.IsArray && type.GetElementType()!.IsArray) throw new NotSupportedException("Arrays of arrays cannot be stored");
+        if (!_written.Add(value)) throw new NotSupportedException($"A {type.Name} is stored twice (shared or cyclic graphs are not stored)");
+        int id = ++_lastId;
+        _w.Write(ReferenceRecord);
+        _w.Write(id);
+        _referenced.Enqueue((id, value, type));
     }
 
     private void WriteString(string? value)
@@ -189,9 +199,8 @@ internal sealed class NrbfWriter
         _w.Write(value);
     }
 
-    private void WriteArray(Array array, Type element)
+    private void WriteArray(int id, Array array, Type element)
     {
-        int id = ++_lastId;
         if (element == typeof(string))
         {
             _w.Write(StringArrayRecord);
@@ -209,15 +218,6 @@ internal sealed class NrbfWriter
             foreach (var v in array) WritePrimitive(v!, element);
             return;
         }
-        if (element.IsArray) throw new NotSupportedException("Arrays of arrays cannot be stored");
-        if (!_written.Add(array)) throw new NotSupportedException("An array is stored twice");
-        _w.Write(ReferenceRecord);
-        _w.Write(id);
-        _laterArrays.Enqueue((id, array, element));
-    }
-
-    private void WriteClassArray(int id, Array array, Type element)
-    {
         _w.Write(BinaryArrayRecord);
         _w.Write(id);
         _w.Write((byte)0); // single-dimensional
@@ -225,11 +225,7 @@ internal sealed class NrbfWriter
         _w.Write(array.Length);
         _w.Write((byte)BinaryTypeOf(element));
         WriteAdditionalInfo(element);
-        foreach (var item in array)
-        {
-            if (item is null) _w.Write(NullRecord);
-            else WriteClass(item, element, ++_lastId);
-        }
+        foreach (var item in array) WriteMember(item, element);
     }
 
     private static byte PrimitiveCode(Type t)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vornix;
 using Zuv.Engine;
 
 namespace HanoiTowerGame;
@@ -45,33 +46,23 @@ public static class HanoiProps
         var ring = new GameObject("Ring").transform;
         ring.SetParent(root, false);
         ring.localPosition = new Vector3(0, height / 2f, 0);
-        Part(PrimitiveType.Torus, "Dough", ring, Vector3.Zero, new Vector3(s, height / 0.4f, s), ArtPalette.Dough);
-        Part(PrimitiveType.Torus, "Icing", ring, new Vector3(0, height * 0.22f, 0), new Vector3(s * 1.01f, height / 0.4f * 0.6f, s * 1.01f), Icing[(rank - 1) % Icing.Length]);
+        ArtKit.Part(PrimitiveType.Torus, "Dough", ring, Vector3.Zero, new Vector3(s, height / 0.4f, s), ArtPalette.Dough);
+        ArtKit.Part(PrimitiveType.Torus, "Icing", ring, new Vector3(0, height * 0.22f, 0), new Vector3(s * 1.01f, height / 0.4f * 0.6f, s * 1.01f), Icing[(rank - 1) % Icing.Length]);
         return root.gameObject;
     }
 
     /// <summary>A wooden base, a pole, and a little duck sitting on its tip.</summary>
     public static void Post(Transform post, float baseY, float poleTop)
     {
-        Part(PrimitiveType.Cylinder, "Base", post, new Vector3(0, baseY - 0.08f, 0), new Vector3(1.45f, 0.08f, 1.1f), ArtPalette.Cream);
+        ArtKit.Part(PrimitiveType.Cylinder, "Base", post, new Vector3(0, baseY - 0.08f, 0), new Vector3(1.45f, 0.08f, 1.1f), ArtPalette.Cream);
         float poleLength = poleTop - baseY;
-        Part(PrimitiveType.Cylinder, "Pole", post, new Vector3(0, baseY + poleLength / 2f, 0), new Vector3(0.14f, poleLength / 2f, 0.14f), ArtPalette.WoodDark);
+        ArtKit.Part(PrimitiveType.Cylinder, "Pole", post, new Vector3(0, baseY + poleLength / 2f, 0), new Vector3(0.14f, poleLength / 2f, 0.14f), ArtPalette.WoodDark);
         var duck = new GameObject("Duck").transform;
         duck.SetParent(post, false);
         duck.localPosition = new Vector3(0, poleTop, 0);
-        Part(PrimitiveType.Sphere, "Body", duck, new Vector3(0, 0.12f, 0), new Vector3(0.36f, 0.26f, 0.3f), ArtPalette.Zuv);
-        Part(PrimitiveType.Sphere, "Head", duck, new Vector3(0.1f, 0.32f, 0), new Vector3(0.2f, 0.2f, 0.2f), ArtPalette.Zuv);
-        Part(PrimitiveType.Cone, "Beak", duck, new Vector3(0.24f, 0.31f, 0), new Vector3(0.08f, 0.12f, 0.08f), ArtPalette.Red, new Vector3(0, 0, -90));
-        Part(PrimitiveType.Sphere, "Eye", duck, new Vector3(0.13f, 0.36f, -0.09f), new Vector3(0.04f, 0.05f, 0.03f), ArtPalette.Pupil);
-    }
-
-    public static GameObject Part(PrimitiveType type, string name, Transform parent, Vector3 position, Vector3 scale, Color color, Vector3? euler = null)
-    {
-        var go = Primitives.CreateObject(type, name, parent);
-        go.transform.localPosition = position;
-        go.transform.localScale = scale;
-        if (euler is { } e) go.transform.localRotation = Mathf.Euler(e.X, e.Y, e.Z);
-        go.GetComponent<MeshRenderer>()!.sharedMaterial = ArtPalette.Material(color);
-        return go;
+        ArtKit.Part(PrimitiveType.Sphere, "Body", duck, new Vector3(0, 0.12f, 0), new Vector3(0.36f, 0.26f, 0.3f), ArtPalette.Zuv);
+        ArtKit.Part(PrimitiveType.Sphere, "Head", duck, new Vector3(0.1f, 0.32f, 0), new Vector3(0.2f, 0.2f, 0.2f), ArtPalette.Zuv);
+        ArtKit.Part(PrimitiveType.Cone, "Beak", duck, new Vector3(0.24f, 0.31f, 0), new Vector3(0.08f, 0.12f, 0.08f), ArtPalette.Red, new Vector3(0, 0, -90));
+        ArtKit.Part(PrimitiveType.Sphere, "Eye", duck, new Vector3(0.13f, 0.36f, -0.09f), new Vector3(0.04f, 0.05f, 0.03f), ArtPalette.Pupil);
     }
 }

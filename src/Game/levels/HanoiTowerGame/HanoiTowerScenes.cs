@@ -1,4 +1,6 @@
 using System.Numerics;
+using BaseGame;
+using Vornix;
 using Zuv.Engine;
 
 namespace HanoiTowerGame;
@@ -14,31 +16,21 @@ public static class HanoiTowerScenes
     public const float DonutHeight = 0.3f;
     public const float PoleTop = -1.75f;
 
-    public static void Register(SceneManager scenes) => scenes.Register(HANOI_1, BuildHanoi1);
+    public static void Register(LevelScenes levels) => levels.Add(HANOI_1, BuildHanoi1);
 
     public static void BuildHanoi1(Scene scene) => Build(posts: 3, donuts: 3);
 
     /// <summary>The level: posts in a row, every donut stacked on the first post, biggest at the bottom.</summary>
     public static Game Build(int posts, int donuts)
     {
-        var cameraGo = new GameObject("Level Camera") { tag = "MainCamera" };
-        var camera = cameraGo.AddComponent<Camera>();
-        camera.fieldOfView = 40f;
-        camera.depth = 1f;
-        camera.backgroundColor = ArtPalette.Background;
-        cameraGo.transform.position = new Vector3(0, 0.3f, -12f);
-        cameraGo.transform.LookAt(new Vector3(0, -1.45f, 0));
-        cameraGo.AddComponent<PhysicsRaycaster>();
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.transform.rotation = Mathf.LookRotation(new Vector3(0.5f, -0.7f, 0.5f));
-
-        var root = new GameObject("Level").transform;
+        var stage = new LevelStage(new Vector3(0, 0.3f, -12f), lookAt: new Vector3(0, -1.45f, 0), fieldOfView: 40f, lightDirection: new Vector3(0.5f, -0.7f, 0.5f));
+        var root = stage.root;
         // The posts stand on a wooden table in front of the wall.
-        HanoiProps.Part(PrimitiveType.Cube, "Table", root, new Vector3(0, -3.55f, 0.2f), new Vector3(5.6f, 0.3f, 2.6f), ArtPalette.WoodDark);
-        HanoiProps.Part(PrimitiveType.Cube, "TableFront", root, new Vector3(0, -3.72f, -1.05f), new Vector3(5.6f, 0.06f, 0.1f), ArtPalette.Wood);
-        HanoiProps.Part(PrimitiveType.Cube, "BackWall", root, new Vector3(0, 1f, 5f), new Vector3(14f, 9f, 0.2f), ArtPalette.Wall);
+        stage.Part(PrimitiveType.Cube, "Table", null, new Vector3(0, -3.55f, 0.2f), new Vector3(5.6f, 0.3f, 2.6f), ArtPalette.WoodDark);
+        stage.Part(PrimitiveType.Cube, "TableFront", null, new Vector3(0, -3.72f, -1.05f), new Vector3(5.6f, 0.06f, 0.1f), ArtPalette.Wood);
+        stage.Backdrop(new Vector3(0, 1f, 5f), new Vector3(14f, 9f, 0.2f));
 
-        var game = root.gameObject.AddComponent<Game>();
+        var game = stage.Controller<Game>();
         var start = -PostSpacing * (posts - 1) / 2f;
         for (int i = 0; i < posts; i++)
         {

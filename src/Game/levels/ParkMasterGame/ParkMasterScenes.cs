@@ -1,4 +1,6 @@
 using System.Numerics;
+using BaseGame;
+using Vornix;
 using Zuv.Engine;
 
 namespace ParkMasterGame;
@@ -26,11 +28,11 @@ public static class ParkMasterScenes
     /// <summary>The badge each colour's car and booth share.</summary>
     public static PrimitiveType BadgeOf(Color c) => c == Red ? PrimitiveType.Sphere : PrimitiveType.Cube;
 
-    public static void Register(SceneManager scenes)
+    public static void Register(LevelScenes levels)
     {
-        scenes.Register(PARKING_1, BuildParking1);
-        scenes.Register(PARKING_2, BuildParking2);
-        scenes.Register(PARKING_3, BuildParking3);
+        levels.Add(PARKING_1, BuildParking1);
+        levels.Add(PARKING_2, BuildParking2);
+        levels.Add(PARKING_3, BuildParking3);
     }
 
     public static void BuildParking1(Scene scene)
@@ -72,27 +74,15 @@ public static class ParkMasterScenes
     /// <summary>The camera, the lot with its drawing surface and kerbs, and the level controller.</summary>
     public static (Game game, Transform root) Lot()
     {
-        var cameraGo = new GameObject("Level Camera") { tag = "MainCamera" };
-        var camera = cameraGo.AddComponent<Camera>();
-        camera.fieldOfView = 34f;
-        camera.depth = 1f;
-        camera.backgroundColor = ArtPalette.Background;
-        camera.cullingMask = ~(1 << BRUSH_LAYER);
-        cameraGo.transform.position = new Vector3(0, 19.5f, -12.2f);
-        cameraGo.transform.LookAt(new Vector3(0, 0, 1.0f));
-        var raycaster = cameraGo.AddComponent<PhysicsRaycaster>();
-        raycaster.eventMask = 1 << SURFACE_LAYER;
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.transform.rotation = Mathf.LookRotation(new Vector3(0.55f, -0.6f, 0.6f));
-
-        var root = new GameObject("Level").transform;
-        var game = root.gameObject.AddComponent<Game>();
+        var stage = new LevelStage(new Vector3(0, 19.5f, -12.2f), lookAt: new Vector3(0, 0, 1.0f), fieldOfView: 34f,
+            lightDirection: new Vector3(0.55f, -0.6f, 0.6f), touchMask: 1 << SURFACE_LAYER);
+        stage.cam.cullingMask = ~(1 << BRUSH_LAYER);
+        var root = stage.root;
+        var game = stage.Controller<Game>();
         game.hitDistance = 0.6f;
         game.explosion = Explosion();
 
-        var grass = ArtKit.Floor(24, 24, root);
-        grass.transform.localPosition = new Vector3(0, -0.02f, 0);
-        grass.GetComponent<MeshRenderer>()!.sharedMaterial = ArtPalette.Material(ArtPalette.Green);
+        stage.Floor(24, 24, new Vector3(0, -0.02f, 0), ArtPalette.Green);
         var asphalt = Primitives.CreateObject(PrimitiveType.Plane, "Asphalt", root);
         asphalt.transform.localScale = new Vector3(LotWidth / 10f, 1f, LotDepth / 10f);
         asphalt.transform.localPosition = new Vector3(0, -0.01f, 0);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vornix;
 using Zuv.Engine;
 
 namespace ParkMasterGame;
@@ -60,16 +61,16 @@ public static class ParkProps
         var body = new GameObject("Body").transform;
         body.SetParent(root, false);
         var cabin = Color.LerpUnclamped(color, Color.white, 0.35f);
-        Part(PrimitiveType.Cube, "Chassis", body, new(0, 0.2f, 0), new(CarWidth, 0.22f, CarLength), color);
-        Part(PrimitiveType.Cube, "Cabin", body, new(0, 0.42f, -0.06f), new(CarWidth * 0.8f, 0.22f, CarLength * 0.48f), cabin);
-        Part(PrimitiveType.Cube, "Windshield", body, new(0, 0.42f, 0.19f), new(CarWidth * 0.72f, 0.17f, 0.03f), ArtPalette.Screen);
-        Part(PrimitiveType.Cube, "RearWindow", body, new(0, 0.42f, -0.3f), new(CarWidth * 0.72f, 0.15f, 0.03f), ArtPalette.Screen);
-        Part(PrimitiveType.Sphere, "LightL", body, new(-0.2f, 0.22f, CarLength / 2f), new(0.12f, 0.09f, 0.05f), ArtPalette.Cream);
-        Part(PrimitiveType.Sphere, "LightR", body, new(0.2f, 0.22f, CarLength / 2f), new(0.12f, 0.09f, 0.05f), ArtPalette.Cream);
+        ArtKit.Part(PrimitiveType.Cube, "Chassis", body, new(0, 0.2f, 0), new(CarWidth, 0.22f, CarLength), color);
+        ArtKit.Part(PrimitiveType.Cube, "Cabin", body, new(0, 0.42f, -0.06f), new(CarWidth * 0.8f, 0.22f, CarLength * 0.48f), cabin);
+        ArtKit.Part(PrimitiveType.Cube, "Windshield", body, new(0, 0.42f, 0.19f), new(CarWidth * 0.72f, 0.17f, 0.03f), ArtPalette.Screen);
+        ArtKit.Part(PrimitiveType.Cube, "RearWindow", body, new(0, 0.42f, -0.3f), new(CarWidth * 0.72f, 0.15f, 0.03f), ArtPalette.Screen);
+        ArtKit.Part(PrimitiveType.Sphere, "LightL", body, new(-0.2f, 0.22f, CarLength / 2f), new(0.12f, 0.09f, 0.05f), ArtPalette.Cream);
+        ArtKit.Part(PrimitiveType.Sphere, "LightR", body, new(0.2f, 0.22f, CarLength / 2f), new(0.12f, 0.09f, 0.05f), ArtPalette.Cream);
         for (int i = 0; i < 4; i++)
         {
             float x = i % 2 == 0 ? -CarWidth / 2f : CarWidth / 2f, z = i < 2 ? -0.3f : 0.3f;
-            Part(PrimitiveType.Cylinder, "Wheel", root, new(x, 0.11f, z), new(0.22f, 0.05f, 0.22f), ArtPalette.Pupil, new(0, 0, 90));
+            ArtKit.Part(PrimitiveType.Cylinder, "Wheel", root, new(x, 0.11f, z), new(0.22f, 0.05f, 0.22f), ArtPalette.Pupil, new(0, 0, 90));
         }
         Badge(badge, body, new(0, 0.56f, -0.06f), 0.2f);
         ArtKit.ContactShadow(root, 0.55f);
@@ -84,16 +85,16 @@ public static class ParkProps
         root.localRotation = Mathf.Euler(0, yaw, 0);
         const float w = 1.15f, d = 1.2f, h = 1.5f;
         var pale = Color.LerpUnclamped(color, Color.white, 0.45f);
-        Part(PrimitiveType.Cube, "Back", root, new(0, h / 2f, d / 2f), new(w, h, 0.08f), pale);
-        Part(PrimitiveType.Cube, "SideL", root, new(-w / 2f, h / 2f, 0), new(0.08f, h, d), pale);
-        Part(PrimitiveType.Cube, "SideR", root, new(w / 2f, h / 2f, 0), new(0.08f, h, d), pale);
-        Part(PrimitiveType.Cylinder, "Roof", root, new(0, h + 0.05f, 0), new(w + 0.14f, 0.06f, d + 0.14f), color);
+        ArtKit.Part(PrimitiveType.Cube, "Back", root, new(0, h / 2f, d / 2f), new(w, h, 0.08f), pale);
+        ArtKit.Part(PrimitiveType.Cube, "SideL", root, new(-w / 2f, h / 2f, 0), new(0.08f, h, d), pale);
+        ArtKit.Part(PrimitiveType.Cube, "SideR", root, new(w / 2f, h / 2f, 0), new(0.08f, h, d), pale);
+        ArtKit.Part(PrimitiveType.Cylinder, "Roof", root, new(0, h + 0.05f, 0), new(w + 0.14f, 0.06f, d + 0.14f), color);
         Badge(badge, root, new(0, h + 0.12f, 0), 0.42f);
         var hinge = new GameObject("Hinge").transform;
         hinge.SetParent(root, false);
         hinge.localPosition = new(-w / 2f, 0, -d / 2f);
-        Part(PrimitiveType.Cube, "Door", hinge, new(w / 2f, h / 2f, 0), new(w, h, 0.06f), color);
-        Part(PrimitiveType.Sphere, "Moon", hinge, new(w / 2f, h * 0.8f, -0.04f), new(0.2f, 0.2f, 0.02f), ArtPalette.Cream);
+        ArtKit.Part(PrimitiveType.Cube, "Door", hinge, new(w / 2f, h / 2f, 0), new(w, h, 0.06f), color);
+        ArtKit.Part(PrimitiveType.Sphere, "Moon", hinge, new(w / 2f, h * 0.8f, -0.04f), new(0.2f, 0.2f, 0.02f), ArtPalette.Cream);
         ArtKit.ContactShadow(root, 0.8f);
         return root.gameObject;
     }
@@ -102,15 +103,15 @@ public static class ParkProps
     private static void Badge(PrimitiveType shape, Transform parent, Vector3 at, float size)
     {
         if (shape == PrimitiveType.Sphere)
-            Part(PrimitiveType.Cylinder, "Badge", parent, at, new Vector3(size, 0.02f, size), ArtPalette.Cream);
+            ArtKit.Part(PrimitiveType.Cylinder, "Badge", parent, at, new Vector3(size, 0.02f, size), ArtPalette.Cream);
         else
-            Part(PrimitiveType.Cube, "Badge", parent, at, new Vector3(size * 0.75f, 0.04f, size * 0.75f), ArtPalette.Cream, new Vector3(0, 45, 0));
+            ArtKit.Part(PrimitiveType.Cube, "Badge", parent, at, new Vector3(size * 0.75f, 0.04f, size * 0.75f), ArtPalette.Cream, new Vector3(0, 45, 0));
     }
 
     /// <summary>A kerb block on the "Wall" layer, with a solid collider.</summary>
     public static GameObject Wall(string name, Transform parent, Vector3 center, Vector3 size)
     {
-        var go = Part(PrimitiveType.Cube, name, parent, center, size, ArtPalette.WoodDark);
+        var go = ArtKit.Part(PrimitiveType.Cube, name, parent, center, size, ArtPalette.WoodDark);
         go.layer = LayerMask.NameToLayer("Wall");
         go.AddComponent<BoxCollider>();
         return go;
@@ -148,16 +149,6 @@ public static class ParkProps
         fx.startColor = ArtPalette.Zuv;
         fx.endColor = ArtPalette.Metal.WithAlpha(0f);
         fx.gravity = new Vector3(0, -2f, 0);
-        return go;
-    }
-
-    public static GameObject Part(PrimitiveType type, string name, Transform parent, Vector3 position, Vector3 scale, Color color, Vector3? euler = null)
-    {
-        var go = Primitives.CreateObject(type, name, parent);
-        go.transform.localPosition = position;
-        go.transform.localScale = scale;
-        if (euler is { } e) go.transform.localRotation = Mathf.Euler(e.X, e.Y, e.Z);
-        go.GetComponent<MeshRenderer>()!.sharedMaterial = ArtPalette.Material(color);
         return go;
     }
 }

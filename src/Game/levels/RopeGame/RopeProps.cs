@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vornix;
 using Zuv.Engine;
 
 namespace RopeGame;
@@ -118,13 +119,13 @@ public static class RopeProps
     /// <summary>A crate that ropes can hold; it falls once cut and lets go of its ropes when it lands.</summary>
     public static Weight Crate(Transform parent, Vector3 bottom, float size, bool hanging)
     {
-        var root = Part(PrimitiveType.Cube, "Crate", parent, bottom + new Vector3(0, size / 2f, 0), new Vector3(size, size, size * 0.9f), ArtPalette.Wood);
+        var root = ArtKit.Part(PrimitiveType.Cube, "Crate", parent, bottom + new Vector3(0, size / 2f, 0), new Vector3(size, size, size * 0.9f), ArtPalette.Wood);
         var body = root.AddComponent<Rigidbody>();
         body.mass = 3f;
         body.isKinematic = hanging;
         body.constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
         root.AddComponent<BoxCollider>();
-        Part(PrimitiveType.Cube, "Band", root.transform, Vector3.Zero, new Vector3(1.02f, 0.18f, 1.02f), ArtPalette.WoodDark);
+        ArtKit.Part(PrimitiveType.Cube, "Band", root.transform, Vector3.Zero, new Vector3(1.02f, 0.18f, 1.02f), ArtPalette.WoodDark);
         var anchor = new GameObject("Anchor").transform;
         anchor.SetParent(root.transform, false);
         anchor.localPosition = new Vector3(0, 0.5f, 0);
@@ -166,7 +167,7 @@ public static class RopeProps
         sense.isTrigger = true;
         sense.center = new Vector3(0, FloorSense / 2f, 0);
         sense.size = new Vector3(width, FloorSense, FloorDepth);
-        var solid = Part(PrimitiveType.Cube, "Solid", go.transform, new Vector3(0, -FloorThickness / 2f, 0), new Vector3(width, FloorThickness, FloorDepth), color);
+        var solid = ArtKit.Part(PrimitiveType.Cube, "Solid", go.transform, new Vector3(0, -FloorThickness / 2f, 0), new Vector3(width, FloorThickness, FloorDepth), color);
         solid.layer = go.layer;
         solid.AddComponent<BoxCollider>().sharedMaterial = new PhysicsMaterial { dynamicFriction = 0f, staticFriction = 0f };
         var floor = go.AddComponent<T>();
@@ -177,7 +178,7 @@ public static class RopeProps
             for (int i = 0; i < arrows; i++)
             {
                 float x = -width / 2f + width * (i + 0.5f) / arrows;
-                Part(PrimitiveType.Cone, "Arrow", go.transform, new Vector3(x, -FloorThickness / 2f, -FloorDepth / 2f - 0.01f),
+                ArtKit.Part(PrimitiveType.Cone, "Arrow", go.transform, new Vector3(x, -FloorThickness / 2f, -FloorDepth / 2f - 0.01f),
                     new Vector3(0.28f, 0.3f, 0.04f), ArtPalette.Cream, new Vector3(0, 0, direction > 0 ? -90f : 90f));
             }
         }
@@ -196,7 +197,7 @@ public static class RopeProps
         zone.isTrigger = true;
         zone.center = new Vector3(0, 0.45f, 0);
         zone.size = new Vector3(width, 0.5f, FloorDepth);
-        var bed = Part(PrimitiveType.Cube, "Bed", go.transform, new Vector3(0, -0.2f, 0), new Vector3(width, 0.4f, FloorDepth), ArtPalette.Metal);
+        var bed = ArtKit.Part(PrimitiveType.Cube, "Bed", go.transform, new Vector3(0, -0.2f, 0), new Vector3(width, 0.4f, FloorDepth), ArtPalette.Metal);
         // Ground for things that fall in (a crate lets go of its rope here); it sends no one anywhere.
         bed.layer = LayerMask.NameToLayer("Floor");
         bed.AddComponent<BoxCollider>();
@@ -204,8 +205,8 @@ public static class RopeProps
         for (int i = 0; i < count; i++)
         {
             float x = -width / 2f + width * (i + 0.5f) / count;
-            Part(PrimitiveType.Cone, "Spike", go.transform, new Vector3(x, 0.25f, -0.3f), new Vector3(0.26f, 0.5f, 0.26f), ArtPalette.Red);
-            Part(PrimitiveType.Cone, "Spike", go.transform, new Vector3(x, 0.25f, 0.4f), new Vector3(0.26f, 0.5f, 0.26f), ArtPalette.Red);
+            ArtKit.Part(PrimitiveType.Cone, "Spike", go.transform, new Vector3(x, 0.25f, -0.3f), new Vector3(0.26f, 0.5f, 0.26f), ArtPalette.Red);
+            ArtKit.Part(PrimitiveType.Cone, "Spike", go.transform, new Vector3(x, 0.25f, 0.4f), new Vector3(0.26f, 0.5f, 0.26f), ArtPalette.Red);
         }
         return go;
     }
@@ -220,13 +221,13 @@ public static class RopeProps
         var zone = go.AddComponent<SphereCollider>();
         zone.isTrigger = true;
         zone.radius = radius;
-        Part(PrimitiveType.Cylinder, "Stalk", go.transform, new Vector3(0, (4.2f - center.Y) / 2f, 0.2f), new Vector3(0.08f, (4.2f - center.Y) / 2f, 0.08f), ArtPalette.Metal);
-        Part(PrimitiveType.Sphere, "Ball", go.transform, Vector3.Zero, new Vector3(radius * 1.5f, radius * 1.5f, radius * 1.5f), ArtPalette.Metal);
+        ArtKit.Part(PrimitiveType.Cylinder, "Stalk", go.transform, new Vector3(0, (4.2f - center.Y) / 2f, 0.2f), new Vector3(0.08f, (4.2f - center.Y) / 2f, 0.08f), ArtPalette.Metal);
+        ArtKit.Part(PrimitiveType.Sphere, "Ball", go.transform, Vector3.Zero, new Vector3(radius * 1.5f, radius * 1.5f, radius * 1.5f), ArtPalette.Metal);
         for (int i = 0; i < 8; i++)
         {
             float a = i * 45f;
             var dir = new Vector3(MathF.Cos(a * Mathf.Deg2Rad), MathF.Sin(a * Mathf.Deg2Rad), 0);
-            Part(PrimitiveType.Cone, "Spike", go.transform, dir * radius * 0.9f, new Vector3(0.16f, 0.3f, 0.16f), ArtPalette.Red, new Vector3(0, 0, a - 90f));
+            ArtKit.Part(PrimitiveType.Cone, "Spike", go.transform, dir * radius * 0.9f, new Vector3(0.16f, 0.3f, 0.16f), ArtPalette.Red, new Vector3(0, 0, a - 90f));
         }
         return go;
     }
@@ -237,9 +238,9 @@ public static class RopeProps
         var go = new GameObject("JumpPad");
         go.transform.SetParent(parent, false);
         go.transform.localPosition = new Vector3(x, floorTop, 0);
-        Part(PrimitiveType.Cylinder, "Spring", go.transform, new Vector3(0, 0.08f, 0), new Vector3(0.5f, 0.08f, 0.5f), ArtPalette.Metal);
-        Part(PrimitiveType.Cylinder, "Top", go.transform, new Vector3(0, 0.18f, 0), new Vector3(0.8f, 0.03f, 0.8f), ArtPalette.Green);
-        Part(PrimitiveType.Cone, "Arrow", go.transform, new Vector3(0, 0.45f, -0.5f), new Vector3(0.22f, 0.3f, 0.04f), ArtPalette.Green,
+        ArtKit.Part(PrimitiveType.Cylinder, "Spring", go.transform, new Vector3(0, 0.08f, 0), new Vector3(0.5f, 0.08f, 0.5f), ArtPalette.Metal);
+        ArtKit.Part(PrimitiveType.Cylinder, "Top", go.transform, new Vector3(0, 0.18f, 0), new Vector3(0.8f, 0.03f, 0.8f), ArtPalette.Green);
+        ArtKit.Part(PrimitiveType.Cone, "Arrow", go.transform, new Vector3(0, 0.45f, -0.5f), new Vector3(0.22f, 0.3f, 0.04f), ArtPalette.Green,
             new Vector3(0, 0, -MathF.Atan2(push.X, push.Y) * Mathf.Rad2Deg));
         var zone = new GameObject("Zone") { tag = Character.JUMP_ZONE };
         zone.layer = LayerMask.NameToLayer("HitBox");
@@ -260,10 +261,10 @@ public static class RopeProps
         go.transform.SetParent(parent, false);
         go.transform.localPosition = new Vector3(x, floorTop, 1.05f);
         var figure = ArtKit.Door(ArtPalette.Green, go.transform, "Figure");
-        Part(PrimitiveType.Quad, "Dark", go.transform, new Vector3(0, 1.02f, 0.2f), new Vector3(1f, 2.04f, 1f), ArtPalette.Pupil);
-        Part(PrimitiveType.Cube, "WallL", go.transform, new Vector3(-1.6f, 1.3f, 0.1f), new Vector3(2f, 2.6f, 0.1f), ArtPalette.Wall);
-        Part(PrimitiveType.Cube, "WallR", go.transform, new Vector3(1.6f, 1.3f, 0.1f), new Vector3(2f, 2.6f, 0.1f), ArtPalette.Wall);
-        Part(PrimitiveType.Cube, "WallTop", go.transform, new Vector3(0, 2.45f, 0.1f), new Vector3(1.2f, 0.3f, 0.1f), ArtPalette.Wall);
+        ArtKit.Part(PrimitiveType.Quad, "Dark", go.transform, new Vector3(0, 1.02f, 0.2f), new Vector3(1f, 2.04f, 1f), ArtPalette.Pupil);
+        ArtKit.Part(PrimitiveType.Cube, "WallL", go.transform, new Vector3(-1.6f, 1.3f, 0.1f), new Vector3(2f, 2.6f, 0.1f), ArtPalette.Wall);
+        ArtKit.Part(PrimitiveType.Cube, "WallR", go.transform, new Vector3(1.6f, 1.3f, 0.1f), new Vector3(2f, 2.6f, 0.1f), ArtPalette.Wall);
+        ArtKit.Part(PrimitiveType.Cube, "WallTop", go.transform, new Vector3(0, 2.45f, 0.1f), new Vector3(1.2f, 0.3f, 0.1f), ArtPalette.Wall);
         var animator = go.AddComponent<Animator>();
         animator.controller = DoorController;
         var zone = new GameObject("EndZone") { tag = Character.END_ZONE };
@@ -282,7 +283,7 @@ public static class RopeProps
     /// <summary>A ceiling hook: the fixed end a rope hangs from.</summary>
     public static Rope Rope(Transform parent, string name, Vector3 hook, Body holds, GameObject? segment)
     {
-        Part(PrimitiveType.Sphere, name + "Hook", parent, hook, new Vector3(0.22f, 0.22f, 0.22f), ArtPalette.Metal);
+        ArtKit.Part(PrimitiveType.Sphere, name + "Hook", parent, hook, new Vector3(0.22f, 0.22f, 0.22f), ArtPalette.Metal);
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
         go.transform.localPosition = hook;
@@ -292,15 +293,5 @@ public static class RopeProps
         float length = Vector3.Distance(hook, holds.transform.TransformPoint(holds.GetAnchorPosition()));
         rope.numNodes = Math.Max(1, (int)MathF.Ceiling(length / LinkSpacing) - 1);
         return rope;
-    }
-
-    public static GameObject Part(PrimitiveType type, string name, Transform parent, Vector3 position, Vector3 scale, Color color, Vector3? euler = null)
-    {
-        var go = Primitives.CreateObject(type, name, parent);
-        go.transform.localPosition = position;
-        go.transform.localScale = scale;
-        if (euler is { } e) go.transform.localRotation = Mathf.Euler(e.X, e.Y, e.Z);
-        go.GetComponent<MeshRenderer>()!.sharedMaterial = ArtPalette.Material(color);
-        return go;
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using BaseGame;
+using Vornix;
 using Zuv.Engine;
 
 namespace RopeGame;
@@ -17,12 +19,12 @@ public static class RopeScenes
     public const float Ground = -2.2f;
     public const float HookSpread = 0.9f;
 
-    public static void Register(SceneManager scenes)
+    public static void Register(LevelScenes levels)
     {
-        scenes.Register(ROPE_1, BuildRope1);
-        scenes.Register(ROPE_2, BuildRope2);
-        scenes.Register(ROPE_3, BuildRope3);
-        scenes.Register(ROPE_4, BuildRope4);
+        levels.Add(ROPE_1, BuildRope1);
+        levels.Add(ROPE_2, BuildRope2);
+        levels.Add(ROPE_3, BuildRope3);
+        levels.Add(ROPE_4, BuildRope4);
     }
 
     /// <summary>
@@ -107,22 +109,12 @@ public static class RopeScenes
     /// <summary>The side-on camera, the touch zone the swipe runs over, the blade and the controller.</summary>
     public static (Game game, Transform root) Stage()
     {
-        var cameraGo = new GameObject("Level Camera") { tag = "MainCamera" };
-        var camera = cameraGo.AddComponent<Camera>();
-        camera.fieldOfView = 45f;
-        camera.depth = 1f;
-        camera.backgroundColor = ArtPalette.Background;
-        cameraGo.transform.position = new Vector3(0, 1.6f, -15.5f);
-        cameraGo.transform.LookAt(new Vector3(0, 1.2f, 0));
-        var raycaster = cameraGo.AddComponent<PhysicsRaycaster>();
-        raycaster.eventMask = 1 << RopeProps.TOUCH_LAYER;
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.transform.rotation = Mathf.LookRotation(new Vector3(0.45f, -0.7f, 0.55f));
-
-        var root = new GameObject("Level").transform;
-        var game = root.gameObject.AddComponent<Game>();
-        RopeProps.Part(PrimitiveType.Cube, "BackWall", root, new Vector3(0, 1f, 3f), new Vector3(16f, 16f, 0.2f), ArtPalette.Wall);
-        RopeProps.Part(PrimitiveType.Cube, "Beam", root, new Vector3(0, 4.35f, 0.3f), new Vector3(9f, 0.3f, 0.6f), ArtPalette.WoodDark);
+        var stage = new LevelStage(new Vector3(0, 1.6f, -15.5f), lookAt: new Vector3(0, 1.2f, 0),
+            lightDirection: new Vector3(0.45f, -0.7f, 0.55f), touchMask: 1 << RopeProps.TOUCH_LAYER);
+        var root = stage.root;
+        var game = stage.Controller<Game>();
+        stage.Backdrop(new Vector3(0, 1f, 3f), new Vector3(16f, 16f, 0.2f));
+        stage.Part(PrimitiveType.Cube, "Beam", null, new Vector3(0, 4.35f, 0.3f), new Vector3(9f, 0.3f, 0.6f), ArtPalette.WoodDark);
 
         // The swipe is read on the picture's own plane, where the ropes hang.
         var zone = new GameObject("TouchZone") { layer = RopeProps.TOUCH_LAYER };

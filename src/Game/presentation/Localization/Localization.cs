@@ -183,7 +183,7 @@ public class Localization : SingletonBehavior<Localization>
             }
             catch (FormatException e)
             {
-                Logger.Error(line + "-" + e.Message, TAG);
+                Logger.Error(Logger.Excerpt(line) + "-" + e.Message, TAG);
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vornix;
 using Zuv.Engine;
 
 namespace ClickItemGame;

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Vornix;
+using Zuv.Engine;
 
-namespace Zuv.Engine;
+namespace Zuv.Engine.Raylib.Tests;
 
 /// <summary>
 /// A scene that shows the art kit and the UI kit together: lit figures on a floor, texts in four
-/// scripts, a progress bar and a button. The desktop shows it until the game registers its own
-/// scenes, and the window tests and screenshots use it.
+/// scripts, a progress bar and a button. The window tests check it pixel by pixel, and its picture
+/// is the README's view of the window.
 /// </summary>
 public static class ArtKitShowcase
 {

@@ -1,3 +1,4 @@
+using BaseGame;
 using Zuv.Engine;
 
 namespace ClickItemGame;
@@ -47,8 +48,8 @@ public static class ClickItemScenes
         (FeedTheDuck.NAME, FeedTheDuck.Build),
     };
 
-    public static void Register(SceneManager scenes)
+    public static void Register(LevelScenes levels)
     {
-        foreach (var (name, build) in Levels) scenes.Register(name, build);
+        foreach (var (name, build) in Levels) levels.Add(name, build);
     }
 }

@@ -1,4 +1,6 @@
-namespace Zuv.Engine;
+using Zuv.Engine;
+
+namespace Vornix;
 
 /// <summary>
 /// The one palette every level uses: a warm light world, one bright colour for Zuv, a few strong

@@ -1,12 +1,12 @@
 using Zuv.Engine;
 
-namespace ClickItemGame;
+namespace BaseGame;
 
 /// <summary>
 /// Keeps a world label within a width whatever the language: the text shrinks until it fits, and
 /// grows back to its own size for a shorter one.
 /// </summary>
-internal sealed class FitLabel : Component
+public sealed class FitLabel : Component
 {
     public TextMesh? label;
     public float maxWidth = 1f;

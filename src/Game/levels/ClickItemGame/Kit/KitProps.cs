@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vornix;
 using Zuv.Engine;
 
 namespace ClickItemGame;
@@ -22,15 +23,9 @@ internal static class KitProps
     public static readonly Color Fire = Color.FromHex("#FF7A1A");
     public static readonly Color Gold = Color.FromHex("#F2B705");
 
+    /// <summary>The kit's short name for <see cref="ArtKit.Part"/>, which its props use on almost every line.</summary>
     public static GameObject P(PrimitiveType type, string name, Transform parent, Vector3 position, Vector3 scale, Color color, Vector3? euler = null)
-    {
-        var go = Primitives.CreateObject(type, name, parent);
-        go.transform.localPosition = position;
-        go.transform.localScale = scale;
-        if (euler is { } e) go.transform.localRotation = Mathf.Euler(e.X, e.Y, e.Z);
-        go.GetComponent<MeshRenderer>()!.sharedMaterial = ArtPalette.Material(color);
-        return go;
-    }
+        => ArtKit.Part(type, name, parent, position, scale, color, euler);
 
     public static Transform Root(string name, Transform? parent, Vector3 position, float scale = 1f)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Zuv.Engine;
 
-namespace Zuv.Engine;
+namespace Vornix;
 
 /// <summary>
 /// Reusable low-poly figures built from primitives in the palette (see docs/ART_STYLE.md). Every
@@ -164,7 +165,11 @@ public static class ArtKit
         return go.transform;
     }
 
-    private static GameObject Part(PrimitiveType type, string name, Transform parent, Vector3 position, Vector3 scale, Color color, Vector3? euler = null)
+    /// <summary>
+    /// A primitive in a palette colour, placed in its parent's space (angles in degrees). Every figure,
+    /// prop and level part is built with this one helper, so they all share the palette's materials.
+    /// </summary>
+    public static GameObject Part(PrimitiveType type, string name, Transform? parent, Vector3 position, Vector3 scale, Color color, Vector3? euler = null)
     {
         var go = Primitives.CreateObject(type, name, parent);
         var t = go.transform;
