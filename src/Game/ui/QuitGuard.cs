@@ -14,6 +14,8 @@ public sealed class QuitGuard : Component
     private readonly Func<bool> onCloseRequested;
     private QuitView? asking;
     private bool opening;
+    // The debug console takes Escape for itself (it closes): seen at the end of the last frame.
+    private bool consoleWasOpen;
 
     public QuitGuard() => onCloseRequested = OnCloseRequested;
 
@@ -36,10 +38,12 @@ public sealed class QuitGuard : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (!Input.GetKeyDown(Key.Escape) || consoleWasOpen) return;
         if (asking is not null && asking) asking.OnStayPressed();
         else if (!opening) Ask();
     }
+
+    protected override void LateUpdate() => consoleWasOpen = EngineHost.Current.Console.Visible;
 
     private bool OnCloseRequested() => !IsAsking && Ask();
 

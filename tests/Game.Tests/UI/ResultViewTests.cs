@@ -93,6 +93,14 @@ public class ResultViewTests : GameFlowTest
         Host.PressKey(Key.Escape);
         Until(() => Asking() is null && UI.IsReady(), 2f, "Escape again did not go back");
 
+        // Escape that closes the debug console is the console's alone.
+        Host.Console.Visible = true;
+        Host.Step(1);
+        Host.PressKey(Key.Escape);
+        Host.Step(10);
+        Assert.Null(Asking());
+        Host.Console.Visible = false;
+
         Assert.False(Host.RequestClose(), "the close button closed the window without asking");
         Until(() => Asking() is not null && UI.IsReady(), 2f, "the close button asked nothing");
         Assert.False(Host.QuitRequested);
