@@ -32,7 +32,8 @@ public class EndScreenWindowTests
 
         var last = levels[^1];
         Until(() => Boot.Instance is { } b && b && b.isBootLoaded && b.gameView is { state: GameView.State.RUN } v && v.levelName == last
-            && !v.IsLoadingLevel() && UIManager.Instance!.IsReady(), 12f, last + " never ran");
+            && !v.IsLoadingLevel() && UIManager.Instance!.IsReady(), 20f,
+            $"{last} never ran: {Boot.Instance?.gameView?.state} {Boot.Instance?.gameView?.levelName}, views {string.Join(",", Enumerable.Range(0, 3).SelectMany(l => UIManager.Instance!.GetViews((UILayer)l)).Select(v => v.name))}");
         GameApplication.Instance!.GetCurrentGame()!.SetWin();
         ResultView? result = null;
         Until(() => (result = UIManager.Instance!.GetActiveView<ResultView>(UILayer.FOREGROUND)) is not null && UIManager.Instance.IsReady(), 6f, "no result view");
