@@ -296,4 +296,22 @@ public class KitLevelTests : GameFlowTest
         Assert.Contains(seen, s => !s.atAngle);
         Assert.All(seen, s => Assert.Equal(s.atAngle, s.shown));
     }
+
+    [Fact]
+    public void EachOfTheGrapeBoxsThreeTapsRattlesIt()
+    {
+        var p = Start(KitLevelCases.All.Single(k => k.Level == GrapesInTheBox.NAME));
+        var box = p.Get("Box").transform;
+        for (int tap = 0; tap < 3; tap++)
+        {
+            p.Tap("Box", new Vector3(0, 0.35f, 0));
+            float most = 0f;
+            for (int i = 0; i < 12; i++)
+            {
+                p.Wait(1f / 60f);
+                most = MathF.Max(most, MathF.Abs(Mathf.DeltaAngle(0f, box.localEulerAngles.Z)));
+            }
+            Assert.True(most > 3f, $"tap {tap + 1} of the box showed nothing");
+        }
+    }
 }
