@@ -32,6 +32,15 @@ public static class GameContent
         RopeGame.RopeScenes.Register(levels);
         ParkMasterGame.ParkMasterScenes.Register(levels);
         ClickItemGame.ClickItemScenes.Register(levels);
+        BalanceThemGame.BalanceScenes.Register(levels);
+        BlackHoleGame.HoleScenes.Register(levels);
+        PipeGame.PipeScenes.Register(levels);
+        CubeRotateGame.CubeScenes.Register(levels);
+        SendZuvGame.SendZuvScenes.Register(levels);
+        BadLuckGame.BadLuckScenes.Register(levels);
+        CleanTeethGame.TeethScenes.Register(levels);
+        PutTheSwordGame.SwordScenes.Register(levels);
+        SmoothMoveGame.SmoothMoveScenes.Register(levels);
         return levels;
     }
 

@@ -25,6 +25,10 @@ public class ShippedLevelListTests : GameTest
         ["HanoiTowerGame_1"] = "hanoi",
         ["RopeGame_1"] = "rope", ["RopeGame_2"] = "rope", ["RopeGame_3"] = "rope", ["RopeGame_4"] = "rope",
         ["ParkingGame_1"] = "parking", ["ParkingGame_2"] = "parking", ["ParkingGame_3"] = "parking",
+        ["BalanceThemGame_1"] = "balance", ["PipeGame_1"] = "pipe", ["CubeRotateGame_1"] = "turntable",
+        ["BlackHoleGame_1"] = "hole", ["BlackHoleGame_2"] = "hole", ["CleanTeethGame_1"] = "teeth",
+        ["SendZuvGame_1"] = "path", ["PutTheSwordGame_1"] = "sword", ["BadLuckGame_1"] = "badluck",
+        ["SmoothMoveGame_1"] = "smooth",
     };
 
     private static readonly string[] TestLevelNames = { TestLevels.TestLevelScenes.TAP_TO_WIN, TestLevels.TestLevelScenes.TAP_TO_LOSE };
