@@ -17,6 +17,20 @@ public class EndScreenWindowTests
     public void TheEndTextFitsItsBubbleInEveryLanguageAndQuittingAsksFirst()
     {
         using var s = new WindowSession();
+        // Offline, so a backend someone runs on this machine's port cannot swap the level list.
+        Network.Forced = NetworkReachability.NotReachable;
+        try
+        {
+            Run(s);
+        }
+        finally
+        {
+            Network.Forced = null;
+        }
+    }
+
+    private static void Run(WindowSession s)
+    {
         var screens = Path.Combine(AppContext.BaseDirectory, "end-screens");
         Directory.CreateDirectory(screens);
         s.Host.Pointers = new SimulatedPointerSource();

@@ -24,6 +24,8 @@ public class GameWindowTests
         {
             Directory.CreateDirectory(Screens);
             Assert.IsType<RaylibPointerSource>(S.Host.Pointers);
+            // Offline, so a backend someone runs on this machine's port cannot swap the level list.
+            Network.Forced = NetworkReachability.NotReachable;
             GameContent.Register(S.Host);
             S.Host.Scenes.LoadNow(GameContent.BOOT_SCENE);
         }
@@ -86,7 +88,11 @@ public class GameWindowTests
         public bool Running(string level) => View is { } v && v.state == GameView.State.RUN && v.levelName == level
             && !v.IsLoadingLevel() && UIManager.Instance!.IsReady();
 
-        public void Dispose() => S.Dispose();
+        public void Dispose()
+        {
+            Network.Forced = null;
+            S.Dispose();
+        }
     }
 
     private static Vector2 Centre(Component c) => ((RectTransform)c.transform).GetScreenRect().center;

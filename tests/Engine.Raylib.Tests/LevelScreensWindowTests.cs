@@ -22,6 +22,8 @@ public class LevelScreensWindowTests
         {
             Directory.CreateDirectory(Screens);
             S.Host.Pointers = new SimulatedPointerSource();
+            // Offline, so a backend someone runs on this machine's port cannot swap the level list.
+            Network.Forced = NetworkReachability.NotReachable;
             GameContent.Register(S.Host);
             S.Host.Scenes.LoadNow(GameContent.BOOT_SCENE);
         }
@@ -97,7 +99,11 @@ public class LevelScreensWindowTests
             Host.PointerUp();
         }
 
-        public void Dispose() => S.Dispose();
+        public void Dispose()
+        {
+            Network.Forced = null;
+            S.Dispose();
+        }
     }
 
     [WindowFact]
