@@ -32,6 +32,11 @@ public static class GameContent
         RopeGame.RopeScenes.Register(levels);
         ParkMasterGame.ParkMasterScenes.Register(levels);
         ClickItemGame.ClickItemScenes.Register(levels);
+        StopGame.StopScenes.Register(levels);
+        FindRemoteGame.FindRemoteScenes.Register(levels);
+        TVAntennaGame.TVAntennaScenes.Register(levels);
+        TVRemoteGame.TVRemoteScenes.Register(levels);
+        HiddenZuvGame.HiddenZuvScenes.Register(levels);
         BalanceThemGame.BalanceScenes.Register(levels);
         BlackHoleGame.HoleScenes.Register(levels);
         PipeGame.PipeScenes.Register(levels);
@@ -53,6 +58,7 @@ public static class GameContent
         resources.RegisterTemplate(WrongTemplate.PATH, WrongTemplate.Build);
         resources.RegisterTemplate(RateTemplate.PATH, RateTemplate.Build);
         resources.RegisterTemplate(QuitTemplate.PATH, QuitTemplate.Build);
+        resources.RegisterTemplate(HiddenZuvGame.Game.HUD_PATH, HiddenZuvGame.HUDTemplate.Build);
         resources.RegisterTemplate(NumberPickTemplate.PATH, NumberPickTemplate.Build);
         resources.RegisterTemplate(SettingTemplate.PATH, SettingTemplate.Build);
         resources.RegisterTemplate(LanguagesTemplate.PATH, LanguagesTemplate.Build);

@@ -29,6 +29,10 @@ public class ShippedLevelListTests : GameTest
         ["BlackHoleGame_1"] = "hole", ["BlackHoleGame_2"] = "hole", ["CleanTeethGame_1"] = "teeth",
         ["SendZuvGame_1"] = "path", ["PutTheSwordGame_1"] = "sword", ["BadLuckGame_1"] = "badluck",
         ["SmoothMoveGame_1"] = "smooth",
+        ["MatchTheRemote_1"] = "remote", ["DuckOnTheRemote_1"] = "remote", ["RemoteUnderTheBox_1"] = "remote",
+        ["BehindTheArmchair_1"] = "remote", ["RemoteInTheLight_1"] = "remote", ["PullTheCord_1"] = "remote",
+        ["RemoteCode_1"] = "remote", ["StopTheRunner_1"] = "runner", ["ReadTheSigns_1"] = "runner",
+        ["LookAroundForBobs_1"] = "hidden", ["WalkTheStreet_1"] = "hidden", ["TuneTheAntenna_1"] = "tv", ["CatchTheShow_1"] = "tv",
     };
 
     private static readonly string[] TestLevelNames = { TestLevels.TestLevelScenes.TAP_TO_WIN, TestLevels.TestLevelScenes.TAP_TO_LOSE };
