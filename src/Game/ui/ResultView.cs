@@ -160,6 +160,11 @@ public class ResultView : UIView
         if (UIManager.Instance is { } ui && ui) ui.PushView(SETTING_VIEW, UILayer.FOREGROUND, null);
     }
 
+    public void OnFriendsPressed()
+    {
+        if (UIManager.Instance is { } ui && ui) ui.PushView(GiftingTemplate.PATH, UILayer.FOREGROUND, null);
+    }
+
     public void OnCallBackATT() => isWaiting = false;
 
     public void UpdateLanguageText()
