@@ -57,6 +57,7 @@ public static class GameContent
         resources.RegisterTemplate(ResultTemplate.PATH, ResultTemplate.Build);
         resources.RegisterTemplate(WrongTemplate.PATH, WrongTemplate.Build);
         resources.RegisterTemplate(RateTemplate.PATH, RateTemplate.Build);
+        resources.RegisterTemplate(QuitTemplate.PATH, QuitTemplate.Build);
         resources.RegisterTemplate(HiddenZuvGame.Game.HUD_PATH, HiddenZuvGame.HUDTemplate.Build);
         resources.RegisterTemplate(NumberPickTemplate.PATH, NumberPickTemplate.Build);
         resources.RegisterTemplate(SettingTemplate.PATH, SettingTemplate.Build);
@@ -97,6 +98,7 @@ public static class GameContent
         ToastTemplate.Build(canvas.transform);
 
         new GameObject("EventListener").AddComponent<EventListener>();
+        new GameObject("QuitGuard").AddComponent<QuitGuard>();
         new GameObject("Localization").AddComponent<Localization>();
         SoundSystemSetup.Build();
         new GameObject("NewVersionChecker").AddComponent<NewVersionChecker>();

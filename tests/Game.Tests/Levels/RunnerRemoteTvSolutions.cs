@@ -88,7 +88,8 @@ public static class RunnerRemoteTvSolutions
             var body = remote.GetComponent<Rigidbody>()!;
             Assert.True(p.Host.StepUntil(() => body.IsSleeping() || body.velocity.LengthSquared() < 1e-3f, 240));
             Assert.InRange(remote.transform.position.Y, 0f, 1.6f);
-            TapOn(p, remote, new Vector3(0, 0.1f, 0));
+            // It may land half under the coffee table's edge: tapped where it shows.
+            p.TapWhereSeen(remote);
         }),
         new(FindRemoteScenes.CODE, p =>
         {

@@ -38,7 +38,8 @@ public static class ResultTemplate
         tail.rectTransform.Place(new Vector2(0f, 1f), new Vector2(96, 96), new Vector2(40, -30), new Vector2(0.5f, 0f));
         tail.transform.SetAsFirstSibling();
         view.endContent = UIKit.Label("Text", bubble.transform, "", UIStyle.BodySize, UIStyle.Text);
-        view.endContent.rectTransform.Stretch(36, 24, 36, 24);
+        // Well inside the rounded corners, so no line touches the bubble's edge.
+        view.endContent.rectTransform.Stretch(56, 40, 56, 40);
         view.endTextDialog = bubbleHolder.gameObject.AddComponent<Animator>();
         view.endTextDialog.controller = ViewAnimations.Bubble("EndText", "Bubble");
 
@@ -51,6 +52,12 @@ public static class ResultTemplate
         next.onClick.AddListener(view.OnNextClicked);
         next.gameObject.SetActive(false);
         view.nextButton = next;
+
+        var quit = UIKit.Button("QuitButton", panel, UIStyle.Hint, UIStyle.HintDark, "UI_QUIT", new Vector2(600, 180), UIStyle.HeadingSize - 10)
+            .At(new Vector2(0.5f, 1f), new Vector2(600, 180), new Vector2(0, -360), new Vector2(0.5f, 1f));
+        quit.onClick.AddListener(view.OnQuitPressed);
+        quit.gameObject.SetActive(false);
+        view.quitButton = quit;
 
         // A pointer bobbing above the next button.
         var hand = UIKit.Node("Hand", panel);

@@ -60,6 +60,29 @@ public sealed class KitPlayer
 
     public void TapWorld(Vector3 world) => Tap(Screen(world));
 
+    /// <summary>
+    /// Taps the object where it shows: the first point near it, nearest first, where the pointer's
+    /// first hit is the object or a part of it. A player taps what they see, not where it is hidden.
+    /// </summary>
+    public void TapWhereSeen(Component target, float reach = 0.3f)
+    {
+        var hits = new List<RaycastResult>();
+        var centre = target.transform.position;
+        for (int ring = 0; ring <= 3; ring++)
+            for (int i = 0; i < (ring == 0 ? 1 : 8); i++)
+            {
+                float angle = i * MathF.PI / 4f;
+                var at = Screen(centre + new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0) * (reach * ring / 3f));
+                EventSystem.current!.RaycastAll(at, hits);
+                if (hits.Count > 0 && hits[0].gameObject is { } first && (first == target.gameObject || first.transform.IsChildOf(target.transform)))
+                {
+                    Tap(at);
+                    return;
+                }
+            }
+        throw new InvalidOperationException(target.name + " shows nowhere near where it is");
+    }
+
     /// <summary>Down at the first point, then evenly through the others, one move per frame, then up.</summary>
     public void Drag(int stepsPerLeg, params Vector2[] points)
     {
