@@ -2,7 +2,6 @@ using System.Numerics;
 using HanoiTowerGame;
 using ParkMasterGame;
 using RopeGame;
-using TestLevels;
 using Zuv.Game.Tests.Levels.ClickItemLevels;
 
 namespace Zuv.Game.Tests.Levels;
@@ -99,20 +98,12 @@ public static class LevelSolutions
         Parking(ParkMasterScenes.PARKING_3),
     };
 
-    /// <summary>The two test levels of the shipped list: tap the big one; leave the red button alone.</summary>
-    public static readonly LevelSolution[] TestLevels =
-    {
-        new(TestLevelScenes.TAP_TO_WIN, p => p.Tap("Zuv", new Vector3(0, 1.3f, 0))),
-        new(TestLevelScenes.TAP_TO_LOSE, p => p.Wait(TestLevelScenes.WaitToWinSeconds)),
-    };
-
     /// <summary>
     /// Every level with a solution, whatever its family. A new family adds its table here; a new level
     /// of a family is one entry in that family's table.
     /// </summary>
     public static IEnumerable<LevelSolution> Every() =>
-        All.Concat(TestLevels)
-            .Concat(TrickLevelSolutions.All)
+        All.Concat(TrickLevelSolutions.All)
             .Concat(RunnerRemoteTvSolutions.All)
             .Concat(KitLevelCases.All.Select(c => new LevelSolution(c.Level, c.Solve) { Arrange = c.Arrange }));
 
