@@ -38,16 +38,19 @@ public class PlaythroughTests : GameFlowTest
         Assert.Equal(Shipped, App.levelList);
         var played = new List<string>();
         int restartAt = Shipped.Length / 2;
+        bool reopened = false;
         while (true)
         {
-            if (played.Count == restartAt && !_reopened)
+            if (played.Count == restartAt && !reopened)
             {
+                // Quit in the middle of a level: the new run starts from what was saved.
                 Reopen();
                 Open();
-                _reopened = true;
+                reopened = true;
                 Assert.Equal(Shipped.Length - played.Count, App.levelIndices.Count);
             }
             string level = View.levelName;
+            Assert.Equal(App.GetLevelName(), level);
             Assert.DoesNotContain(level, played);
             played.Add(level);
             bool last = played.Count == Shipped.Length;
@@ -63,7 +66,7 @@ public class PlaythroughTests : GameFlowTest
             TapOn(result.nextButton!);
             Until(() => View.levelName != level && View.state == GameView.State.RUN && !View.IsLoadingLevel(), 8f, "no level after " + level);
         }
-        Assert.True(_reopened);
+        Assert.True(reopened);
         Assert.Equal(Shipped.OrderBy(l => l, StringComparer.Ordinal), played.OrderBy(l => l, StringComparer.Ordinal));
         // At the end the next button never comes: there is nothing to go on to.
         Host.Step(60, Frame);
@@ -71,8 +74,6 @@ public class PlaythroughTests : GameFlowTest
 
         Assert.Equal(Digests(played.Take(played.Count - 1)), SavedDigests());
     }
-
-    private bool _reopened;
 
     /// <summary>Boots on the data folder and waits until the splash is gone and a level runs.</summary>
     private void Open()
