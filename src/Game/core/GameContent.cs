@@ -32,6 +32,10 @@ public static class GameContent
         RopeGame.RopeScenes.Register(levels);
         ParkMasterGame.ParkMasterScenes.Register(levels);
         ClickItemGame.ClickItemScenes.Register(levels);
+        DontTapGame.DontTapScenes.Register(levels);
+        GotoTopGame.GotoTopScenes.Register(levels);
+        ShotPartGame.ShotPartScenes.Register(levels);
+        FakeRaceGame.FakeRaceScenes.Register(levels);
         return levels;
     }
 
