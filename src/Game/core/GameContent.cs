@@ -36,6 +36,7 @@ public static class GameContent
         GotoTopGame.GotoTopScenes.Register(levels);
         ShotPartGame.ShotPartScenes.Register(levels);
         FakeRaceGame.FakeRaceScenes.Register(levels);
+        DonutColorGame.DonutColorScenes.Register(levels);
         return levels;
     }
 
