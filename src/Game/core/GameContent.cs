@@ -37,6 +37,10 @@ public static class GameContent
         ShotPartGame.ShotPartScenes.Register(levels);
         FakeRaceGame.FakeRaceScenes.Register(levels);
         DonutColorGame.DonutColorScenes.Register(levels);
+        DonutCountGame.DonutCountScenes.Register(levels);
+        ScareGame.ScareScenes.Register(levels);
+        DropThemAllGame.DropThemAllScenes.Register(levels);
+        BreakFloorGame.BreakFloorScenes.Register(levels);
         return levels;
     }
 

@@ -28,11 +28,13 @@ public static class DontTapScenes
         stage.Part(PrimitiveType.Cube, "Head", bed, new Vector3(-1.85f, 0.8f, 0), new Vector3(0.16f, 1.4f, 1.8f), ArtPalette.WoodDark);
         stage.Part(PrimitiveType.Cube, "Mattress", bed, new Vector3(0, 0.68f, 0), new Vector3(3.4f, 0.2f, 1.7f), ArtPalette.Cream);
         stage.Part(PrimitiveType.Capsule, "Pillow", bed, new Vector3(-1.3f, 0.88f, 0), new Vector3(0.5f, 0.35f, 1.2f), ArtPalette.EyeWhite, new Vector3(90, 0, 0));
-        var zuv = stage.Figure(ArtKit.Zuv(), new Vector3(-0.6f, 0.82f, 0.4f), scale: 0.9f, parent: bed);
-        zuv.transform.localRotation = Mathf.Euler(0, 0, -90);
-        stage.Part(PrimitiveType.Cube, "Blanket", bed, new Vector3(0.55f, 0.9f, 0.05f), new Vector3(2.3f, 0.42f, 1.8f), ArtPalette.Blue);
+        // On his side, head on the pillow, still facing us.
+        var zuv = stage.Figure(ArtKit.Zuv(), new Vector3(0.3f, 1.28f, -0.1f), scale: 0.9f, parent: bed);
+        zuv.transform.localRotation = Mathf.Euler(0, 0, 90);
+        zuv.transform.Find("Shadow")?.gameObject.SetActive(false);
+        stage.Part(PrimitiveType.Cube, "Blanket", bed, new Vector3(0.75f, 1.05f, 0f), new Vector3(1.9f, 0.75f, 1.85f), ArtPalette.Blue);
 
-        var snore = stage.Label("Snore", null, new Vector3(0.2f, 2.4f, 0f), "z Z z", 0.09f, ArtPalette.Purple, localizedFace: false);
+        var snore = stage.Label("Snore", null, new Vector3(-1.2f, 2.5f, -0.5f), "z Z z", 0.3f, ArtPalette.Purple, localizedFace: false);
         var sleep = stage.root.gameObject.AddComponent<Sleeper>();
         sleep.zuv = zuv.transform;
         sleep.snore = snore.gameObject;

@@ -15,8 +15,8 @@ public static class DonutColorScenes
     public const string ONE_COLOUR_1 = "OneColourEach_1";
     public const float Spacing = 1.7f;
     /// <summary>The lifted donut floats at the stacks' local zero, this high above the ground.</summary>
-    public const float LiftHeight = 3.6f;
-    public const float DonutHeight = 0.2f;
+    public const float LiftHeight = 3.2f;
+    public const float DonutHeight = 0.26f;
     public const float BobScale = 1.1f;
 
     public static readonly Color[] Icing = { ArtPalette.Pink, ArtPalette.Blue };
@@ -28,7 +28,7 @@ public static class DonutColorScenes
 
     public static Game Build(int[][] stacks)
     {
-        var stage = new LevelStage(new Vector3(0, 2.4f, -10.5f), lookAt: new Vector3(0, 1.9f, 0));
+        var stage = new LevelStage(new Vector3(0, 2.6f, -10.5f), lookAt: new Vector3(0, 2.1f, 0));
         var game = stage.Controller<Game>();
         stage.Floor(40, 40);
         stage.Backdrop(new Vector3(0, 3f, 3f), new Vector3(14f, 9f, 0.2f));
@@ -83,8 +83,8 @@ public static class DonutColorScenes
         var ring = new GameObject("Ring").transform;
         ring.SetParent(go.transform, false);
         ring.localPosition = new Vector3(0, DonutHeight / 2f, 0);
-        ArtKit.Part(PrimitiveType.Torus, "Dough", ring, Vector3.Zero, new Vector3(0.85f, 0.5f, 0.85f), ArtPalette.Dough);
-        ArtKit.Part(PrimitiveType.Torus, "Icing", ring, new Vector3(0, 0.04f, 0), new Vector3(0.86f, 0.3f, 0.86f), Icing[colour % Icing.Length]);
+        ArtKit.Part(PrimitiveType.Torus, "Dough", ring, Vector3.Zero, new Vector3(0.79f, 0.65f, 0.79f), ArtPalette.Dough);
+        ArtKit.Part(PrimitiveType.Torus, "Icing", ring, new Vector3(0, 0.05f, 0), new Vector3(0.8f, 0.42f, 0.8f), Icing[colour % Icing.Length]);
         var donut = go.AddComponent<DonutItem>();
         donut.ColorID = colour;
         donut._anim = go.AddComponent<Animator>();

@@ -20,7 +20,7 @@ public static class GotoTopScenes
 
     public static void BuildClimb1(Scene scene)
     {
-        var stage = new LevelStage(new Vector3(0, 3.1f, -12f), lookAt: new Vector3(0, 3.1f, 0));
+        var stage = new LevelStage(new Vector3(0, 4.2f, -12f), lookAt: new Vector3(0, 4.3f, 0));
         var game = stage.Controller<Game>();
         stage.Floor(40, 40);
         stage.Backdrop(new Vector3(0, 4f, 4f), new Vector3(14f, 12f, 0.2f));
@@ -37,6 +37,8 @@ public static class GotoTopScenes
         var mover = stage.Group("Mover", climb, Vector3.Zero);
         var zuv = stage.Figure(ArtKit.Zuv(), Vector3.Zero, scale: 0.75f / ClimbScale, parent: mover);
         zuv.transform.localRotation = Mathf.Euler(0, 0, 180);
+        // He leaves the ground, so his shadow stays behind.
+        zuv.transform.Find("Shadow")?.gameObject.SetActive(false);
         game.tfMove = mover;
         game.maxY = 0.5f;
     }

@@ -20,7 +20,7 @@ public static class ShotPartScenes
 
     public static void BuildToss1(Scene scene)
     {
-        var stage = new LevelStage(new Vector3(0, 2.6f, -11f), lookAt: new Vector3(0, 2.5f, 0));
+        var stage = new LevelStage(new Vector3(0, 3.2f, -11f), lookAt: new Vector3(0, 3.4f, 0));
         var game = stage.Controller<Game>();
         stage.Floor(40, 40);
         stage.Backdrop(new Vector3(0, 3f, 3f), new Vector3(14f, 10f, 0.2f));

@@ -56,7 +56,7 @@ public class TapTimingTests : LevelSceneFixture
         Assert.False(game.isWin);
         Seconds(game.currentTime - 0.1f);
         Host.Tap(Middle); // the first try: tapping him awake
-        Assert.True(sleeper.awakeFor > 0f, "the tap was not shown");
+        Assert.True(sleeper.IsAwake, "the tap was not shown");
         Assert.False(sleeper.snore!.activeSelf);
         Assert.True(game.currentTime > game.WaitingTime - 0.05f, "the wait did not restart: " + game.currentTime);
         Seconds(2.5f);
