@@ -6,7 +6,7 @@ using Session = Zuv.Engine.Raylib.Tests.LevelScreensWindowTests.Session;
 namespace Zuv.Engine.Raylib.Tests;
 
 /// <summary>
-/// The timing, sorting and counting levels in the real window, one test each, reached with the
+/// The timing, sorting, counting, scaring and dropping levels in the real window, one test each, reached with the
 /// debug "goto" and played by pointer input. Each is captured as it starts and as it is solved;
 /// with ZUV_SAVE_SCREENS=1 the pictures are also copied to docs/levels.
 /// </summary>
@@ -18,6 +18,7 @@ public class TrickLevelScreensWindowTests
     {
         "LetZuvSleep_1", "ClimbThePole_1", "TossOntoThePlate_1", "DuckRace_1", "OneColourEach_1",
         "DonutsOnAStick_1", "DonutsZuvCanEat_1", "DonutsUnderTheCover_1", "DonutsBehindTheHouse_1", "DonutsInZuvsHair_1",
+        "ScareTheBirds_1", "EveryoneInThePool_1", "BreakTheFloor_1",
     };
 
     [WindowTheory]
@@ -87,6 +88,36 @@ public class TrickLevelScreensWindowTests
                 g.Until(() => count.isWin, 2f, "the answer was not taken");
                 // The reveal done, before the win's badge covers it.
                 Wait(g, 0.8f);
+                return true;
+            case ScareGame.Game scare:
+                // The finger leads the cat from behind, through every bird in turn.
+                var path = new List<Vector3> { scare.scaryObject!.transform.position };
+                foreach (int i in new[] { 3, 2, 1, 0 }) path.Add(ScareGame.ScareScenes.Birds[i]);
+                for (int i = 0; i < path.Count; i++) path[i] = path[i] with { Y = 0, Z = path[i].Z - ScareGame.Game.DEPTH_OFFSET };
+                g.Swipe(40, path.ToArray());
+                return false;
+            case DropThemAllGame.Game pool:
+                for (int turn = 0; turn < 12 && !pool.isWin; turn++)
+                {
+                    foreach (var bob in g.Host.Scenes.FindObjectsOfType<DropThemAllGame.TapDropItem>())
+                        if (!bob.isTap && bob.transform.position.Z < 0f)
+                        {
+                            Tap(g, bob.transform.position + new Vector3(0, 0.8f, 0));
+                            Wait(g, 0.2f);
+                        }
+                    if (pool.isWin) break;
+                    g.Swipe(30, new Vector3(1.5f, 2.5f, 0), new Vector3(-1.5f, 2.5f, 0));
+                }
+                return false;
+            case BreakFloorGame.Game floor:
+                var block = g.Host.Scenes.FindObjectOfType<BreakFloorGame.BreakItem>()!;
+                for (int i = 0; i < 4; i++)
+                {
+                    Tap(g, block.transform.position);
+                    Wait(g, 0.2f);
+                }
+                g.Until(() => floor.objBreak!.activeSelf, 4f, "the floor never broke");
+                Wait(g, 0.4f);
                 return true;
         }
         throw new InvalidOperationException("no solution for " + level);
