@@ -24,7 +24,7 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
     {
         base.UpdateGame(dt);
         if (isWin) return;
-        if (Input.GetMouseButtonDown(0))
+        if (ScreenTap.PressedThisFrame())
         {
             currentTime = WaitingTime;
             onTapped?.Invoke();

@@ -23,7 +23,7 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
         base.UpdateGame(dt);
         if (isWin || tfMove is null || !tfMove) return;
         // A tap replaces the speed; taps do not add up.
-        if (Input.GetMouseButtonDown(0))
+        if (ScreenTap.PressedThisFrame())
         {
             isMove = true;
             velocityY = -maxSpeedUp;

@@ -24,7 +24,7 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
     public override void UpdateGame(float dt)
     {
         base.UpdateGame(dt);
-        if (isTap || !Input.GetMouseButtonDown(0)) return;
+        if (isTap || !ScreenTap.PressedThisFrame()) return;
         isTap = true;
         StartRoutine(Check());
     }

@@ -117,6 +117,17 @@ public class TapTimingTests : LevelSceneFixture
     }
 
     [Fact]
+    public void AskingForTheHintDoesNotThrowTheDonut()
+    {
+        var game = Load<ShotPartGame.Game>(ShotPartGame.ShotPartScenes.TOSS_1);
+        Host.Tap(((RectTransform)View.SkipButton!.transform).GetScreenRect().center);
+        Seconds(0.5f);
+        Assert.False(game.isTap);
+        Assert.True(game._anim!.enabled);
+        Assert.Equal(RunState.RUNNING, State);
+    }
+
+    [Fact]
     public void AHitDonutSticksToThePlate()
     {
         var game = Load<ShotPartGame.Game>(ShotPartGame.ShotPartScenes.TOSS_1);
