@@ -6,166 +6,169 @@ using Session = Zuv.Engine.Raylib.Tests.LevelScreensWindowTests.Session;
 namespace Zuv.Engine.Raylib.Tests;
 
 /// <summary>
-/// The timing, sorting, counting, scaring and dropping levels in the real window, one test each, reached with the
-/// debug "goto" and played by pointer input. Each is captured as it starts and as it is solved;
+/// The balancing, hole, pipe, turning and small action levels in the real window, each reached with
+/// the debug "goto", captured as it starts, played with pointer input and captured as it is solved;
 /// with ZUV_SAVE_SCREENS=1 the pictures are also copied to docs/levels.
 /// </summary>
 public class TrickLevelScreensWindowTests
 {
     private const float Frame = 1f / 60f;
 
-    public static TheoryData<string> Levels => new()
+    public static readonly string[] Levels =
     {
-        "LetZuvSleep_1", "ClimbThePole_1", "TossOntoThePlate_1", "DuckRace_1", "OneColourEach_1",
-        "DonutsOnAStick_1", "DonutsZuvCanEat_1", "DonutsUnderTheCover_1", "DonutsBehindTheHouse_1", "DonutsInZuvsHair_1",
-        "ScareTheBirds_1", "EveryoneInThePool_1", "BreakTheFloor_1",
+        "BalanceThemGame_1", "BlackHoleGame_1", "BlackHoleGame_2", "PipeGame_1", "CubeRotateGame_1",
+        "SendZuvGame_1", "BadLuckGame_1", "CleanTeethGame_1", "PutTheSwordGame_1", "SmoothMoveGame_1",
     };
 
-    [WindowTheory]
-    [MemberData(nameof(Levels))]
-    public void TheLevelStartsAndIsSolvedOnScreen(string level)
+    [WindowFact]
+    public void EachTrickLevelStartsAndIsSolvedOnScreen()
     {
         using var g = new Session();
         g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.Running("TapToWin_1"), 10f, "the first level never ran");
-        g.GoTo(level);
-        var start = g.Capture(level + "-start.png");
-        Assert.True(start.DistinctColours() > 60, level + " looks blank");
-        bool shown = Solve(g, level);
-        if (!shown)
+        foreach (var level in Levels)
         {
-            g.Until(() => g.Level.HasEnd(), 15f, level + " never ended");
-            g.Host.Step(1, Frame);
+            g.GoTo(level);
+            var start = g.Capture(level + "-start.png");
+            Assert.True(start.DistinctColours() > 60, level + " looks blank");
+            Solve(g, level);
+            g.Until(() => g.Level.runState != RunState.RUNNING, 14f, level + " never ended");
+            var solved = g.Capture(level + "-solved.png");
+            Assert.Equal(RunState.WIN, g.Level.runState);
+            Assert.True(solved.DistinctColours() > 60, level + " looks blank when solved");
         }
-        g.Capture(level + "-solved.png");
-        g.Until(() => g.Level.HasEnd(), 6f, level + " never ended");
-        Assert.Equal(RunState.WIN, g.Level.runState);
     }
 
-    private static void Wait(Session g, float seconds) => g.Host.Step((int)(seconds * 60), Frame);
+    private static Vector2 At(Vector3 world) => Session.ScreenOf(world);
 
-    private static void Tap(Session g, Vector3 world)
+    private static void Seconds(Session g, float s) => g.Host.Step((int)(s * 60), Frame);
+
+    private static void Drag(Session g, Vector3 from, params Vector3[] to)
     {
-        g.Host.Tap(Session.ScreenOf(world));
-        g.Host.Step(2, Frame);
+        g.Host.PointerDown(At(from));
+        foreach (var p in to)
+        {
+            for (int s = 1; s <= 10; s++) g.Host.PointerMove(At(Vector3.Lerp(from, p, s / 10f)));
+            g.Host.Step(12, Frame);
+            from = p;
+        }
+        g.Host.PointerUp();
     }
 
-    // Plays the level; true when it waited for the moment worth showing itself.
-    private static bool Solve(Session g, string level)
-    {
-        switch (g.Level)
-        {
-            case DontTapGame.Game:
-                return false;
-            case GotoTopGame.Game climb:
-                for (int i = 0; i < 80 && !climb.isWin; i++)
-                {
-                    g.Host.Tap(new Vector2(540, 1100));
-                    Wait(g, 0.12f);
-                }
-                return false;
-            case ShotPartGame.Game toss:
-                g.Until(() => MathF.Abs(toss.tfMoving!.localPosition.X) < 0.15f, 8f, "the plate never passed over Zuv");
-                g.Host.Tap(new Vector2(540, 1100));
-                g.Until(() => toss._animWin!.enabled, 2f, "no hit");
-                Wait(g, 0.2f);
-                return true;
-            case FakeRaceGame.Game race:
-                var from = race.objZuv!.position + new Vector3(0, 0.35f, 0);
-                g.Swipe(20, from, new Vector3(from.X + 3.6f, 0, race.objZuv.position.Z));
-                return false;
-            case DonutColorGame.Game sort:
-                foreach (var (a, b) in new[] { (1, 0), (1, 2), (0, 1), (0, 1), (0, 2), (0, 1) })
-                {
-                    Tap(g, sort._zuvItem[a].transform.position + new Vector3(0, 1.2f, 0));
-                    Wait(g, 0.4f);
-                    Tap(g, sort._zuvItem[b].transform.position + new Vector3(0, 1.2f, 0));
-                    Wait(g, 0.4f);
-                }
-                return false;
-            case DonutCountGame.Game count:
-                Uncover(g, count);
-                Answer(g, count.correctNum);
-                g.Until(() => count.isWin, 2f, "the answer was not taken");
-                // The reveal done, before the win's badge covers it.
-                Wait(g, 0.8f);
-                return true;
-            case ScareGame.Game scare:
-                // The finger leads the cat from behind, through every bird in turn.
-                var path = new List<Vector3> { scare.scaryObject!.transform.position };
-                foreach (int i in new[] { 3, 2, 1, 0 }) path.Add(ScareGame.ScareScenes.Birds[i]);
-                for (int i = 0; i < path.Count; i++) path[i] = path[i] with { Y = 0, Z = path[i].Z - ScareGame.Game.DEPTH_OFFSET };
-                g.Swipe(40, path.ToArray());
-                return false;
-            case DropThemAllGame.Game pool:
-                for (int turn = 0; turn < 12 && !pool.isWin; turn++)
-                {
-                    foreach (var bob in g.Host.Scenes.FindObjectsOfType<DropThemAllGame.TapDropItem>())
-                        if (!bob.isTap && bob.transform.position.Z < 0f)
-                        {
-                            Tap(g, bob.transform.position + new Vector3(0, 0.8f, 0));
-                            Wait(g, 0.2f);
-                        }
-                    if (pool.isWin) break;
-                    g.Swipe(30, new Vector3(1.5f, 2.5f, 0), new Vector3(-1.5f, 2.5f, 0));
-                }
-                return false;
-            case BreakFloorGame.Game floor:
-                var block = g.Host.Scenes.FindObjectOfType<BreakFloorGame.BreakItem>()!;
-                for (int i = 0; i < 4; i++)
-                {
-                    Tap(g, block.transform.position);
-                    Wait(g, 0.2f);
-                }
-                g.Until(() => floor.objBreak!.activeSelf, 4f, "the floor never broke");
-                Wait(g, 0.4f);
-                return true;
-        }
-        throw new InvalidOperationException("no solution for " + level);
-    }
+    private static T Find<T>(Session g) where T : class => g.Host.Scenes.FindObjectOfType<T>()!;
 
-    // What a player does to see every donut before counting.
-    private static void Uncover(Session g, DonutCountGame.Game count)
+    private static void Solve(Session g, string level)
     {
-        switch (count.gameType)
+        switch (level)
         {
-            case DonutCountGame.GAMETYPE.ROTATE:
-                g.Swipe(12, new Vector3(1.5f, 1f, 0), new Vector3(-1.5f, 1f, 0));
+            case "BalanceThemGame_1":
+            {
+                var carrier = Find<BalanceThemGame.Character>(g);
+                g.Host.PointerDown(At(carrier.transform.position + new Vector3(0, 0.9f, 0)));
+                g.Until(() => g.Level.runState != RunState.RUNNING, 7f, "the pile never won");
+                g.Host.PointerUp();
                 break;
-            case DonutCountGame.GAMETYPE.FAKE:
-                g.Swipe(12, new Vector3(0.6f, 2f, 0), new Vector3(0.6f, 0.2f, 0));
+            }
+            case "BlackHoleGame_1":
+            {
+                var game = (BlackHoleGame.Game)g.Level;
+                float top = BlackHoleGame.HoleProps.TableTop;
+                var floorApple = g.Host.Scenes.FindObjectsOfType<BlackHoleGame.PullObject>().Single(p => p.name == BlackHoleGame.HoleScenes.FLOOR_FRUIT);
+                var apple = floorApple.transform.position with { Y = 0f };
+                Drag(g, game.blackHole!.transform.position, new(-0.3f, top, 0.9f), new(0.4f, top, -0.2f), new(1.3f, top, 0.9f), new(1.5f, top, -0.4f), apple);
                 break;
-            case DonutCountGame.GAMETYPE.TAP:
-                for (int i = 0; i < 3; i++)
+            }
+            case "BlackHoleGame_2":
+            {
+                var hole = Find<BlackHoleGame.WhiteHole>(g);
+                for (int i = 0; i < hole.totalItems; i++)
                 {
-                    Tap(g, count.objTap!.transform.position + new Vector3(0, 0.6f, -0.9f));
-                    Wait(g, 0.2f);
+                    g.Host.Tap(At(hole.transform.position));
+                    Seconds(g, 0.35f);
                 }
                 break;
-            case DonutCountGame.GAMETYPE.NUMBER:
-                var house = count.objNumber!.transform.position;
-                g.Swipe(12, house + new Vector3(0, 1.2f, -0.9f), house + new Vector3(1.8f, 1.2f, -0.9f));
+            }
+            case "PipeGame_1":
+            {
+                var game = (PipeGame.Game)g.Level;
+                foreach (var (piece, taps) in new[] { (0, 1), (1, 2), (2, 1), (3, 1) })
+                    for (int t = 0; t < taps; t++)
+                    {
+                        g.Host.Tap(At(game._listPipes[piece].transform.position + new Vector3(0, 0.3f, 0)));
+                        Seconds(g, 0.3f);
+                    }
+                // The flower is out just before the win.
+                g.Until(() => game.objFlower!.activeSelf, 6f, "no flower");
+                Seconds(g, 1.5f);
                 break;
-            case DonutCountGame.GAMETYPE.HAIR:
-                var hair = count.objHair!.position;
-                g.Swipe(12, hair + new Vector3(0, 0.4f, -0.6f), hair + new Vector3(0, 1.8f, -0.6f));
+            }
+            case "CubeRotateGame_1":
+                g.Host.Tap(At(Find<CubeRotateGame.ZuvTapMe>(g).transform.position + new Vector3(0, 0.9f, 0)));
                 break;
+            case "SendZuvGame_1":
+            {
+                var game = (SendZuvGame.Game)g.Level;
+                for (int swipe = 0; swipe < 12 && !game.isWin; swipe++)
+                {
+                    float need = Mathf.DeltaAngle(game.tfRotate!.localEulerAngles.Y, game.correctAngle);
+                    float length = Math.Clamp(need / 10f, -3f, 3f);
+                    var from = new Vector3(length > 0 ? 1.5f : -1.5f, 1f, 0);
+                    Drag(g, from, from - new Vector3(length, 0, 0));
+                }
+                break;
+            }
+            case "BadLuckGame_1":
+            {
+                var game = (BadLuckGame.Game)g.Level;
+                var crate = game.tfMove!.position;
+                Drag(g, crate, crate + new Vector3(2.5f, 0, 0));
+                var duck = Find<BadLuckGame.DuckItem>(g).transform.Find("Body")!;
+                g.Until(() => MathF.Abs(duck.localPosition.Z) > BadLuckGame.BadLuckProps.DuckReach - 0.15f, 3f, "the duck never reached an end");
+                g.Host.Tap(At(duck.position + new Vector3(0, 0.45f, 0)));
+                g.Host.Tap(At(game.transform.Find("GoButton")!.position + new Vector3(0, 1.05f, 0)));
+                g.Until(() => game.objPoop!.activeSelf, 5f, "Zuv never got across");
+                Seconds(g, 1.2f);
+                break;
+            }
+            case "CleanTeethGame_1":
+            {
+                var game = (CleanTeethGame.Game)g.Level;
+                foreach (var germ in g.Host.Scenes.FindObjectsOfType<CleanTeethGame.DropItem>())
+                {
+                    var at = germ.transform.position with { Z = game.startZ };
+                    var brush = game.tfMoving!.position;
+                    g.Host.PointerDown(At(brush));
+                    var path = new List<Vector3> { at - new Vector3(1.3f, 0, 0), at + new Vector3(1.3f, 0, 0), at - new Vector3(1.3f, 0, 0), at + new Vector3(1.3f, 0, 0) };
+                    var from = brush;
+                    foreach (var p in path)
+                    {
+                        for (int s = 1; s <= 6; s++) g.Host.PointerMove(At(Vector3.Lerp(from, p, s / 6f)));
+                        g.Host.Step(2, Frame);
+                        from = p;
+                    }
+                    g.Host.PointerUp();
+                }
+                break;
+            }
+            case "PutTheSwordGame_1":
+            {
+                var game = (PutTheSwordGame.Game)g.Level;
+                for (int i = 0; i <= game.timeWin; i++)
+                {
+                    g.Host.Tap(At(game._objKatana!.transform.position + new Vector3(0, 1.6f, 0)));
+                    Seconds(g, 0.6f);
+                }
+                break;
+            }
+            case "SmoothMoveGame_1":
+            {
+                var game = (SmoothMoveGame.Game)g.Level;
+                g.Until(() => game.ListDucks[0].dodgeSide != 0f, 4f, "the crowd never swayed");
+                float way = MathF.Sign(game.ListDucks[0].dodgeSide);
+                g.Host.PointerDown(new Vector2(way > 0 ? 860f : 220f, 1300f));
+                g.Until(() => g.Level.runState != RunState.RUNNING, 7f, "the dodge never ended");
+                g.Host.PointerUp();
+                break;
+            }
         }
-        Wait(g, 0.6f);
-    }
-
-    // Steps the picker from its start to the number and confirms it.
-    private static void Answer(Session g, int number)
-    {
-        var picker = UIManager.Instance!.GetActiveView<NumberPickView>(UILayer.FOREGROUND)!;
-        var buttons = picker.GetComponentsInChildren<Button>(true);
-        var next = (RectTransform)buttons.Single(b => b.name == "NextButton").transform;
-        var confirm = (RectTransform)buttons.Single(b => b.name == "ConfirmButton").transform;
-        for (int i = picker.number; i < number; i++)
-        {
-            g.Host.Tap(next.GetScreenRect().center);
-            g.Host.Step(3, Frame);
-        }
-        g.Host.Tap(confirm.GetScreenRect().center);
-        g.Host.Step(2, Frame);
     }
 }
