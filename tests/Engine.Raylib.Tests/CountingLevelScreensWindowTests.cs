@@ -26,7 +26,7 @@ public class CountingLevelScreensWindowTests
     public void TheLevelStartsAndIsSolvedOnScreen(string level)
     {
         using var g = new Session();
-        g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.Running("TapToWin_1"), 10f, "the first level never ran");
+        g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.Running("FindTheDuck_1"), 10f, "the first level never ran");
         g.GoTo(level);
         var start = g.Capture(level + "-start.png");
         Assert.True(start.DistinctColours() > 60, level + " looks blank");
