@@ -33,6 +33,10 @@ public class ShippedLevelListTests : GameTest
         ["BehindTheArmchair_1"] = "remote", ["RemoteInTheLight_1"] = "remote", ["PullTheCord_1"] = "remote",
         ["RemoteCode_1"] = "remote", ["StopTheRunner_1"] = "runner", ["ReadTheSigns_1"] = "runner",
         ["LookAroundForBobs_1"] = "hidden", ["WalkTheStreet_1"] = "hidden", ["TuneTheAntenna_1"] = "tv", ["CatchTheShow_1"] = "tv",
+        ["LetZuvSleep_1"] = "donttap", ["ClimbThePole_1"] = "gototop", ["TossOntoThePlate_1"] = "shotpart", ["DuckRace_1"] = "fakerace",
+        ["OneColourEach_1"] = "donutsort", ["ScareTheBirds_1"] = "scare", ["EveryoneInThePool_1"] = "tapdrop", ["BreakTheFloor_1"] = "breakfloor",
+        ["DonutsOnAStick_1"] = "donutcount", ["DonutsZuvCanEat_1"] = "donutcount", ["DonutsUnderTheCover_1"] = "donutcount",
+        ["DonutsBehindTheHouse_1"] = "donutcount", ["DonutsInZuvsHair_1"] = "donutcount",
     };
 
     private static readonly string[] TestLevelNames = { TestLevels.TestLevelScenes.TAP_TO_WIN, TestLevels.TestLevelScenes.TAP_TO_LOSE };
