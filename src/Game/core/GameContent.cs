@@ -32,6 +32,7 @@ public static class GameContent
         RopeGame.RopeScenes.Register(levels);
         ParkMasterGame.ParkMasterScenes.Register(levels);
         ClickItemGame.ClickItemScenes.Register(levels);
+        BiggestZuvGame.BiggestZuvScenes.Register(levels);
         return levels;
     }
 
@@ -42,6 +43,7 @@ public static class GameContent
         resources.RegisterTemplate(GameViewTemplate.TOUCH_EFFECT, GameViewTemplate.BuildTouchEffect);
         resources.RegisterTemplate(ResultTemplate.PATH, ResultTemplate.Build);
         resources.RegisterTemplate(WrongTemplate.PATH, WrongTemplate.Build);
+        resources.RegisterTemplate(BiggestZuvGame.HUDTemplate.PATH, BiggestZuvGame.HUDTemplate.Build);
         resources.RegisterTemplate(RateTemplate.PATH, RateTemplate.Build);
         resources.RegisterTemplate(NumberPickTemplate.PATH, NumberPickTemplate.Build);
         resources.RegisterTemplate(SettingTemplate.PATH, SettingTemplate.Build);
