@@ -33,6 +33,7 @@ public static class GameContent
         ParkMasterGame.ParkMasterScenes.Register(levels);
         ClickItemGame.ClickItemScenes.Register(levels);
         BiggestZuvGame.BiggestZuvScenes.Register(levels);
+        DuckGame.DuckScenes.Register(levels);
         return levels;
     }
 

@@ -15,7 +15,7 @@ public sealed record FamilyLevelCase(string Level, Action<KitPlayer> Solve, Acti
 /// </summary>
 public static class FamilySolutions
 {
-    public static IEnumerable<FamilyLevelCase> Cases => BiggestZuv.BiggestZuvCases.All;
+    public static IEnumerable<FamilyLevelCase> Cases => BiggestZuv.BiggestZuvCases.All.Concat(Duck.DuckCases.All);
 
     public static readonly IReadOnlyDictionary<string, Action<KitPlayer>> ByLevel = Cases.ToDictionary(c => c.Level, c => c.Solve);
 }
