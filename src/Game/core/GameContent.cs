@@ -34,6 +34,7 @@ public static class GameContent
         ClickItemGame.ClickItemScenes.Register(levels);
         BiggestZuvGame.BiggestZuvScenes.Register(levels);
         DuckGame.DuckScenes.Register(levels);
+        CatchThemGame.CatchThemScenes.Register(levels);
         return levels;
     }
 
@@ -45,6 +46,7 @@ public static class GameContent
         resources.RegisterTemplate(ResultTemplate.PATH, ResultTemplate.Build);
         resources.RegisterTemplate(WrongTemplate.PATH, WrongTemplate.Build);
         resources.RegisterTemplate(BiggestZuvGame.HUDTemplate.PATH, BiggestZuvGame.HUDTemplate.Build);
+        resources.RegisterTemplate(CatchThemGame.HUDTemplate.PATH, CatchThemGame.HUDTemplate.Build);
         resources.RegisterTemplate(RateTemplate.PATH, RateTemplate.Build);
         resources.RegisterTemplate(NumberPickTemplate.PATH, NumberPickTemplate.Build);
         resources.RegisterTemplate(SettingTemplate.PATH, SettingTemplate.Build);
