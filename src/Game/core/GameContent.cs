@@ -35,6 +35,7 @@ public static class GameContent
         BiggestZuvGame.BiggestZuvScenes.Register(levels);
         DuckGame.DuckScenes.Register(levels);
         CatchThemGame.CatchThemScenes.Register(levels);
+        PickNoseGame.PickNoseScenes.Register(levels);
         return levels;
     }
 
