@@ -36,6 +36,7 @@ public static class GameContent
         DuckGame.DuckScenes.Register(levels);
         CatchThemGame.CatchThemScenes.Register(levels);
         PickNoseGame.PickNoseScenes.Register(levels);
+        BoogerGame.BoogerScenes.Register(levels);
         return levels;
     }
 

@@ -9,13 +9,14 @@ public sealed record FamilyLevelCase(string Level, Action<KitPlayer> Solve, Acti
 }
 
 /// <summary>
-/// The intended solution of every biggest-Zuv, duck, catch-and-stack and nose-picking level by scene name, each played by pointer
+/// The intended solution of every biggest-Zuv, duck, catch-and-stack, nose-picking and booger level by scene name, each played by pointer
 /// input through a <see cref="KitPlayer"/> on the running level: the table a whole-list play-through
 /// and the window pictures take them from.
 /// </summary>
 public static class FamilySolutions
 {
-    public static IEnumerable<FamilyLevelCase> Cases => BiggestZuv.BiggestZuvCases.All.Concat(Duck.DuckCases.All).Concat(CatchThem.CatchThemCases.All).Concat(PickNose.PickNoseCases.All);
+    public static IEnumerable<FamilyLevelCase> Cases => BiggestZuv.BiggestZuvCases.All.Concat(Duck.DuckCases.All).Concat(CatchThem.CatchThemCases.All)
+        .Concat(PickNose.PickNoseCases.All).Concat(Booger.BoogerCases.All);
 
     public static readonly IReadOnlyDictionary<string, Action<KitPlayer>> ByLevel = Cases.ToDictionary(c => c.Level, c => c.Solve);
 }
