@@ -15,6 +15,7 @@ public static class BiggestZuvScenes
     public const string SIDE_1 = "BiggestZuvSide_1";
     public const string UP_1 = "BiggestZuvUp_1";
     public const string FORWARD_1 = "BiggestZuvForward_1";
+    public const string COMBINE_1 = "BiggestZuvCombine_1";
 
     /// <summary>The name of the one right Zuv in every scene.</summary>
     public const string BIGGEST = "Biggest";
@@ -25,6 +26,7 @@ public static class BiggestZuvScenes
         levels.Add(SIDE_1, BuildSide1);
         levels.Add(UP_1, BuildUp1);
         levels.Add(FORWARD_1, BuildForward1);
+        levels.Add(COMBINE_1, BuildCombine1);
     }
 
     /// <summary>
@@ -131,6 +133,52 @@ public static class BiggestZuvScenes
         Crowd(stage, game, BIGGEST, new Vector3(0, -9f, 14f), 3.8f, correct: true);
         Tree(stage, new Vector3(-5f, -9f, 30f), 2.5f);
         Tree(stage, new Vector3(6f, -9f, 24f), 2f);
+    }
+
+    /// <summary>
+    /// Four small Zuvs and a door twice their height. Carried to the door they are still small; pushed
+    /// into each other, one gobbles the other and grows by its volume, until a single Zuv fills it.
+    /// </summary>
+    public static void BuildCombine1(Scene scene)
+    {
+        var stage = new LevelStage(new Vector3(0, 7.5f, -6.5f), lookAt: new Vector3(0, 0.6f, 1.9f));
+        var game = stage.Controller<CombineGame>();
+        game.gameCamera = stage.cam;
+        game.combineTarget = 3;
+        game.winWaitTime = 0.8f;
+        var floor = stage.Floor(20f, 20f);
+        LevelStage.Box(floor, Vector3.Zero, new Vector3(10f, 0.02f, 10f));
+        LevelStage.On(floor, EventTriggerType.PointerDown, game.OnPointerDown);
+        LevelStage.On(floor, EventTriggerType.Drag, game.OnDrag);
+        LevelStage.On(floor, EventTriggerType.PointerUp, game.OnPointerUp);
+        stage.Backdrop(new Vector3(0, 2f, 4.2f), new Vector3(20f, 6f, 0.2f));
+        stage.Figure(ArtKit.Door(ArtPalette.Blue, name: "Door"), new Vector3(0, 0, 4f));
+
+        (string name, float x, float z)[] spots = { ("ZuvA", -1.3f, -1.2f), ("ZuvB", 1.3f, -1.0f), ("ZuvC", -1.1f, 1.6f), ("ZuvD", 1.2f, 1.8f) };
+        foreach (var (name, x, z) in spots)
+        {
+            // A drag that starts on a Zuv reaches the controller too.
+            var zuv = Gobbler(stage, name, new Vector3(x, 0, z), 0.75f);
+            LevelStage.On(zuv.gameObject, EventTriggerType.PointerDown, game.OnPointerDown);
+            LevelStage.On(zuv.gameObject, EventTriggerType.Drag, game.OnDrag);
+            LevelStage.On(zuv.gameObject, EventTriggerType.PointerUp, game.OnPointerUp);
+        }
+    }
+
+    private static DraggingZuv Gobbler(LevelStage stage, string name, Vector3 at, float scale)
+    {
+        var go = stage.Figure(ArtKit.Zuv(name: name), at, scale);
+        go.layer = GameLayers.OBSTACLE;
+        var zuv = go.AddComponent<DraggingZuv>();
+        zuv.meshRenderers = go.GetComponentsInChildren<MeshRenderer>();
+        zuv.bodyCollider = LevelStage.Box(go, new Vector3(0, 0.85f, 0), new Vector3(1.2f, 1.7f, 1.1f));
+        LevelStage.Box(go, new Vector3(0, 0.85f, 0), new Vector3(1.3f, 1.7f, 1.2f), trigger: true);
+        var body = go.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        zuv.mouthPos = stage.Group("MouthPos", go.transform, new Vector3(0, 0.92f, -0.55f));
+        zuv.suckShader = SuckShader.Get();
+        return zuv;
     }
 
     /// <summary>One tappable Zuv of the crowd, with a Bob beside him when given a place for one.</summary>

@@ -16,7 +16,7 @@ public sealed record FamilyLevelCase(string Level, Action<KitPlayer> Solve, Acti
 public static class FamilySolutions
 {
     public static IEnumerable<FamilyLevelCase> Cases => BiggestZuv.BiggestZuvCases.All.Concat(Duck.DuckCases.All).Concat(CatchThem.CatchThemCases.All)
-        .Concat(PickNose.PickNoseCases.All).Concat(Booger.BoogerCases.All);
+        .Concat(PickNose.PickNoseCases.All).Concat(Booger.BoogerCases.All).Concat(BiggestZuv.BiggestZuvDragCases.All);
 
     public static readonly IReadOnlyDictionary<string, Action<KitPlayer>> ByLevel = Cases.ToDictionary(c => c.Level, c => c.Solve);
 }
