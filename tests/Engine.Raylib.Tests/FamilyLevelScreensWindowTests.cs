@@ -73,12 +73,12 @@ public class FamilyLevelScreensWindowTests
         {
             // Caught half-way down the gulp, where the suck shader pulls the swallowed Zuv into the mouth.
             var prey = player.Get<BiggestZuvGame.DraggingZuv>("ZuvB");
-            player.DragWorld(24, Zuv.Game.Tests.Levels.BiggestZuv.BiggestZuvDragCases.Chest(player, "ZuvA"), Zuv.Game.Tests.Levels.BiggestZuv.BiggestZuvDragCases.Chest(player, "ZuvB"));
+            player.DragWorld(24, Zuv.Game.Tests.Levels.BiggestZuvLevels.BiggestZuvDragCases.Chest(player, "ZuvA"), Zuv.Game.Tests.Levels.BiggestZuvLevels.BiggestZuvDragCases.Chest(player, "ZuvB"));
             Until(() => prey.curSuckDistance > prey.suckDistance * 0.2f, 2f, "the swallow never got going");
             Capture(level + "-suck.png");
             Until(() => !prey, 3f, "the swallow never ended");
-            Zuv.Game.Tests.Levels.BiggestZuv.BiggestZuvDragCases.Gobble(player, "ZuvA", "ZuvC");
-            Zuv.Game.Tests.Levels.BiggestZuv.BiggestZuvDragCases.Gobble(player, "ZuvA", "ZuvD");
+            Zuv.Game.Tests.Levels.BiggestZuvLevels.BiggestZuvDragCases.Gobble(player, "ZuvA", "ZuvC");
+            Zuv.Game.Tests.Levels.BiggestZuvLevels.BiggestZuvDragCases.Gobble(player, "ZuvA", "ZuvD");
         }
         else c.Solve(player);
         Until(() => Level().runState != RunState.RUNNING, c.SecondsToWin, level + " never ended");

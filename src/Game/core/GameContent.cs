@@ -32,6 +32,20 @@ public static class GameContent
         RopeGame.RopeScenes.Register(levels);
         ParkMasterGame.ParkMasterScenes.Register(levels);
         ClickItemGame.ClickItemScenes.Register(levels);
+        StopGame.StopScenes.Register(levels);
+        FindRemoteGame.FindRemoteScenes.Register(levels);
+        TVAntennaGame.TVAntennaScenes.Register(levels);
+        TVRemoteGame.TVRemoteScenes.Register(levels);
+        HiddenZuvGame.HiddenZuvScenes.Register(levels);
+        BalanceThemGame.BalanceScenes.Register(levels);
+        BlackHoleGame.HoleScenes.Register(levels);
+        PipeGame.PipeScenes.Register(levels);
+        CubeRotateGame.CubeScenes.Register(levels);
+        SendZuvGame.SendZuvScenes.Register(levels);
+        BadLuckGame.BadLuckScenes.Register(levels);
+        CleanTeethGame.TeethScenes.Register(levels);
+        PutTheSwordGame.SwordScenes.Register(levels);
+        SmoothMoveGame.SmoothMoveScenes.Register(levels);
         BiggestZuvGame.BiggestZuvScenes.Register(levels);
         DuckGame.DuckScenes.Register(levels);
         CatchThemGame.CatchThemScenes.Register(levels);
@@ -50,6 +64,7 @@ public static class GameContent
         resources.RegisterTemplate(BiggestZuvGame.HUDTemplate.PATH, BiggestZuvGame.HUDTemplate.Build);
         resources.RegisterTemplate(CatchThemGame.HUDTemplate.PATH, CatchThemGame.HUDTemplate.Build);
         resources.RegisterTemplate(RateTemplate.PATH, RateTemplate.Build);
+        resources.RegisterTemplate(HiddenZuvGame.Game.HUD_PATH, HiddenZuvGame.HUDTemplate.Build);
         resources.RegisterTemplate(NumberPickTemplate.PATH, NumberPickTemplate.Build);
         resources.RegisterTemplate(SettingTemplate.PATH, SettingTemplate.Build);
         resources.RegisterTemplate(LanguagesTemplate.PATH, LanguagesTemplate.Build);

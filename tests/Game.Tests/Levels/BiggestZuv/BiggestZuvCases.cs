@@ -4,7 +4,7 @@ using Zuv.Engine;
 using Zuv.Game.Tests.Levels.ClickItemLevels;
 using Zuv.Game.Tests.Levels.Families;
 
-namespace Zuv.Game.Tests.Levels.BiggestZuv;
+namespace Zuv.Game.Tests.Levels.BiggestZuvLevels;
 
 /// <summary>The biggest-Zuv levels, each solved as intended and tried the way the first view invites.</summary>
 public static class BiggestZuvCases

@@ -4,7 +4,7 @@ using Zuv.Engine;
 using Zuv.Game.Tests.Levels.ClickItemLevels;
 using Zuv.Game.Tests.Levels.Families;
 
-namespace Zuv.Game.Tests.Levels.BiggestZuv;
+namespace Zuv.Game.Tests.Levels.BiggestZuvLevels;
 
 /// <summary>The drag-kind biggest-Zuv levels: Zuvs pushed into each other.</summary>
 public static class BiggestZuvDragCases

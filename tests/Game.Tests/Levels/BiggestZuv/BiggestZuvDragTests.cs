@@ -5,7 +5,7 @@ using Zuv.Engine;
 using Zuv.Game.Tests.Levels.ClickItemLevels;
 using Zuv.Game.Tests.UI;
 
-namespace Zuv.Game.Tests.Levels.BiggestZuv;
+namespace Zuv.Game.Tests.Levels.BiggestZuvLevels;
 
 /// <summary>The combine level through the real level host: swallowing, growing, and the goal.</summary>
 public class BiggestZuvDragTests : GameFlowTest

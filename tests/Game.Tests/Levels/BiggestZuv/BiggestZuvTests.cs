@@ -6,7 +6,7 @@ using Zuv.Game.Tests.Levels.ClickItemLevels;
 using Zuv.Game.Tests.Levels.Families;
 using Zuv.Game.Tests.UI;
 
-namespace Zuv.Game.Tests.Levels.BiggestZuv;
+namespace Zuv.Game.Tests.Levels.BiggestZuvLevels;
 
 /// <summary>The biggest-Zuv levels through the real level host, played by pointer input.</summary>
 public class BiggestZuvTests : GameFlowTest

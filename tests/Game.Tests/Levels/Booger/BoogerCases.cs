@@ -4,7 +4,7 @@ using Zuv.Engine;
 using Zuv.Game.Tests.Levels.ClickItemLevels;
 using Zuv.Game.Tests.Levels.Families;
 
-namespace Zuv.Game.Tests.Levels.Booger;
+namespace Zuv.Game.Tests.Levels.BoogerLevels;
 
 /// <summary>The booger levels, played by holding one half of the screen or the other.</summary>
 public static class BoogerCases

@@ -5,7 +5,7 @@ using Zuv.Engine;
 using Zuv.Game.Tests.Levels.ClickItemLevels;
 using Zuv.Game.Tests.UI;
 
-namespace Zuv.Game.Tests.Levels.Booger;
+namespace Zuv.Game.Tests.Levels.BoogerLevels;
 
 /// <summary>The booger catch level through the real level host.</summary>
 public class BoogerTests : GameFlowTest

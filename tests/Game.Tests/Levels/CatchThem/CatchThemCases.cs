@@ -4,7 +4,7 @@ using Zuv.Engine;
 using Zuv.Game.Tests.Levels.ClickItemLevels;
 using Zuv.Game.Tests.Levels.Families;
 
-namespace Zuv.Game.Tests.Levels.CatchThem;
+namespace Zuv.Game.Tests.Levels.CatchThemLevels;
 
 /// <summary>The catch-and-stack level, played with one finger held down and steered every frame.</summary>
 public static class CatchThemCases

@@ -6,7 +6,7 @@ using Zuv.Game.Tests.Levels.ClickItemLevels;
 using Zuv.Game.Tests.UI;
 using StackLevel = CatchThemGame.Game;
 
-namespace Zuv.Game.Tests.Levels.CatchThem;
+namespace Zuv.Game.Tests.Levels.CatchThemLevels;
 
 /// <summary>The catch-and-stack level through the real level host, played by pointer input.</summary>
 public class CatchThemTests : GameFlowTest

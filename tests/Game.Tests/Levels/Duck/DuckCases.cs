@@ -4,7 +4,7 @@ using Zuv.Engine;
 using Zuv.Game.Tests.Levels.ClickItemLevels;
 using Zuv.Game.Tests.Levels.Families;
 
-namespace Zuv.Game.Tests.Levels.Duck;
+namespace Zuv.Game.Tests.Levels.DuckLevels;
 
 /// <summary>The duck levels, each solved as intended and tried the way the question invites.</summary>
 public static class DuckCases

@@ -7,7 +7,7 @@ using Zuv.Game.Tests.Levels.Families;
 using Zuv.Game.Tests.UI;
 using DuckLevel = DuckGame.Game;
 
-namespace Zuv.Game.Tests.Levels.Duck;
+namespace Zuv.Game.Tests.Levels.DuckLevels;
 
 /// <summary>The duck levels through the real level host, played by pointer input.</summary>
 public class DuckTests : GameFlowTest

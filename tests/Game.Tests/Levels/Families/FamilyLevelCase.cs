@@ -15,8 +15,8 @@ public sealed record FamilyLevelCase(string Level, Action<KitPlayer> Solve, Acti
 /// </summary>
 public static class FamilySolutions
 {
-    public static IEnumerable<FamilyLevelCase> Cases => BiggestZuv.BiggestZuvCases.All.Concat(Duck.DuckCases.All).Concat(CatchThem.CatchThemCases.All)
-        .Concat(PickNose.PickNoseCases.All).Concat(Booger.BoogerCases.All).Concat(BiggestZuv.BiggestZuvDragCases.All);
+    public static IEnumerable<FamilyLevelCase> Cases => BiggestZuvLevels.BiggestZuvCases.All.Concat(DuckLevels.DuckCases.All).Concat(CatchThemLevels.CatchThemCases.All)
+        .Concat(PickNoseLevels.PickNoseCases.All).Concat(BoogerLevels.BoogerCases.All).Concat(BiggestZuvLevels.BiggestZuvDragCases.All);
 
     public static readonly IReadOnlyDictionary<string, Action<KitPlayer>> ByLevel = Cases.ToDictionary(c => c.Level, c => c.Solve);
 }

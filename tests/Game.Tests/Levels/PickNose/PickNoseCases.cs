@@ -4,7 +4,7 @@ using Zuv.Engine;
 using Zuv.Game.Tests.Levels.ClickItemLevels;
 using Zuv.Game.Tests.Levels.Families;
 
-namespace Zuv.Game.Tests.Levels.PickNose;
+namespace Zuv.Game.Tests.Levels.PickNoseLevels;
 
 /// <summary>The nose-picking level: the finger steered up under each nostril by a held drag.</summary>
 public static class PickNoseCases

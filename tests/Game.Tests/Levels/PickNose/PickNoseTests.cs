@@ -5,7 +5,7 @@ using Zuv.Engine;
 using Zuv.Game.Tests.Levels.ClickItemLevels;
 using Zuv.Game.Tests.UI;
 
-namespace Zuv.Game.Tests.Levels.PickNose;
+namespace Zuv.Game.Tests.Levels.PickNoseLevels;
 
 /// <summary>The nose-picking level through the real level host, and its camera and head movers.</summary>
 public class PickNoseTests : GameFlowTest
