@@ -73,7 +73,7 @@ public class FamilyLevelScreensWindowTests
         {
             // Caught half-way down the gulp, where the suck shader pulls the swallowed Zuv into the mouth.
             var prey = player.Get<BiggestZuvGame.DraggingZuv>("ZuvB");
-            player.DragWorld(24, Zuv.Game.Tests.Levels.BiggestZuvLevels.BiggestZuvDragCases.Chest(player, "ZuvA"), Zuv.Game.Tests.Levels.BiggestZuvLevels.BiggestZuvDragCases.Chest(player, "ZuvB"));
+            player.DragWorld(24, Zuv.Game.Tests.Levels.BiggestZuvLevels.BiggestZuvDragCases.Grip(player, "ZuvA"), Zuv.Game.Tests.Levels.BiggestZuvLevels.BiggestZuvDragCases.Grip(player, "ZuvB"));
             Until(() => prey.curSuckDistance > prey.suckDistance * 0.2f, 2f, "the swallow never got going");
             Capture(level + "-suck.png");
             Until(() => !prey, 3f, "the swallow never ended");

@@ -16,6 +16,13 @@ public static class BiggestZuvScenes
     public const string UP_1 = "BiggestZuvUp_1";
     public const string FORWARD_1 = "BiggestZuvForward_1";
     public const string COMBINE_1 = "BiggestZuvCombine_1";
+    public const string MUSHROOM_1 = "BiggestZuvMushroom_1";
+
+    /// <summary>
+    /// The drag levels' pointer reads the floor alone: a hit on the dragged Zuv's own side would hold
+    /// it at that face instead of following the finger over the floor.
+    /// </summary>
+    public const int DRAG_FLOOR_LAYER = 23;
 
     /// <summary>The name of the one right Zuv in every scene.</summary>
     public const string BIGGEST = "Biggest";
@@ -27,6 +34,7 @@ public static class BiggestZuvScenes
         levels.Add(UP_1, BuildUp1);
         levels.Add(FORWARD_1, BuildForward1);
         levels.Add(COMBINE_1, BuildCombine1);
+        levels.Add(MUSHROOM_1, BuildMushroom1);
     }
 
     /// <summary>
@@ -141,42 +149,80 @@ public static class BiggestZuvScenes
     /// </summary>
     public static void BuildCombine1(Scene scene)
     {
-        var stage = new LevelStage(new Vector3(0, 7.5f, -6.5f), lookAt: new Vector3(0, 0.6f, 1.9f));
-        var game = stage.Controller<CombineGame>();
-        game.gameCamera = stage.cam;
+        var (stage, game) = DragStage<CombineGame>(ArtPalette.Floor);
         game.combineTarget = 3;
         game.winWaitTime = 0.8f;
-        var floor = stage.Floor(20f, 20f);
+        stage.Figure(ArtKit.Door(ArtPalette.Blue, name: "Door"), new Vector3(0, 0, 4f));
+
+        (string name, float x, float z)[] spots = { ("ZuvA", -1.3f, -1.2f), ("ZuvB", 1.3f, -1.0f), ("ZuvC", -1.1f, 1.6f), ("ZuvD", 1.2f, 1.8f) };
+        foreach (var (name, x, z) in spots) Gobbler(stage, name, new Vector3(x, 0, z), 0.75f);
+    }
+
+    /// <summary>
+    /// Hungry Zuv and three mushrooms too small to bother with: he will not eat one. Pushed into each
+    /// other they gobble up, and the one big mushroom left is his, once his mouth is over it.
+    /// </summary>
+    public static void BuildMushroom1(Scene scene)
+    {
+        var (stage, game) = DragStage<MushroomGame>(ArtPalette.Green);
+        game.combineTarget = 2;
+        game.winWaitTime = 0.5f;
+
+        var zuvGo = stage.Figure(ArtKit.Zuv(name: "Zuv"), new Vector3(-1.2f, 0, 2.2f));
+        zuvGo.layer = GameLayers.OBSTACLE;
+        LevelStage.Box(zuvGo, new Vector3(0, 0.85f, 0), new Vector3(1.2f, 1.7f, 1.1f));
+        var zuv = zuvGo.AddComponent<DraggingNormalZuv>();
+        zuv.mouthPos = stage.Group("MouthPos", zuvGo.transform, new Vector3(0, 0.92f, -0.55f));
+        game.objZuv = zuv;
+
+        (string name, float x, float z)[] spots = { ("MushroomA", 0.2f, -1.0f), ("MushroomB", 1.4f, 0.4f), ("MushroomC", -0.6f, 0.6f) };
+        foreach (var (name, x, z) in spots)
+        {
+            var go = stage.Group(name, null, new Vector3(x, 0, z), scale: 0.5f).gameObject;
+            stage.Part(PrimitiveType.Cylinder, "Stem", go.transform, new Vector3(0, 0.3f, 0), new Vector3(0.45f, 0.3f, 0.45f), ArtPalette.Cream);
+            stage.Part(PrimitiveType.Sphere, "Cap", go.transform, new Vector3(0, 0.7f, 0), new Vector3(1.2f, 0.6f, 1.2f), ArtPalette.Red);
+            stage.Part(PrimitiveType.Sphere, "Spot", go.transform, new Vector3(0.2f, 0.9f, -0.4f), new Vector3(0.22f, 0.12f, 0.12f), ArtPalette.Cream);
+            ArtKit.ContactShadow(go.transform, 0.6f);
+            // Its mouth at the height of Zuv's once grown, just over the cap: where he takes his bite.
+            Swallower(stage, go, new Vector3(1.2f, 1f, 1.2f), new Vector3(0, 1.28f, 0));
+        }
+    }
+
+    /// <summary>The drag levels' view from above the front, and the floor the finger drags over (the only thing it touches).</summary>
+    private static (LevelStage stage, T game) DragStage<T>(Color floorColor) where T : DraggingGame, new()
+    {
+        var stage = new LevelStage(new Vector3(0, 7.5f, -6.5f), lookAt: new Vector3(0, 0.6f, 1.9f), touchMask: 1 << DRAG_FLOOR_LAYER);
+        var game = stage.Controller<T>();
+        game.gameCamera = stage.cam;
+        var floor = stage.Floor(20f, 20f, color: floorColor);
+        floor.layer = DRAG_FLOOR_LAYER;
         LevelStage.Box(floor, Vector3.Zero, new Vector3(10f, 0.02f, 10f));
         LevelStage.On(floor, EventTriggerType.PointerDown, game.OnPointerDown);
         LevelStage.On(floor, EventTriggerType.Drag, game.OnDrag);
         LevelStage.On(floor, EventTriggerType.PointerUp, game.OnPointerUp);
         stage.Backdrop(new Vector3(0, 2f, 4.2f), new Vector3(20f, 6f, 0.2f));
-        stage.Figure(ArtKit.Door(ArtPalette.Blue, name: "Door"), new Vector3(0, 0, 4f));
-
-        (string name, float x, float z)[] spots = { ("ZuvA", -1.3f, -1.2f), ("ZuvB", 1.3f, -1.0f), ("ZuvC", -1.1f, 1.6f), ("ZuvD", 1.2f, 1.8f) };
-        foreach (var (name, x, z) in spots)
-        {
-            // A drag that starts on a Zuv reaches the controller too.
-            var zuv = Gobbler(stage, name, new Vector3(x, 0, z), 0.75f);
-            LevelStage.On(zuv.gameObject, EventTriggerType.PointerDown, game.OnPointerDown);
-            LevelStage.On(zuv.gameObject, EventTriggerType.Drag, game.OnDrag);
-            LevelStage.On(zuv.gameObject, EventTriggerType.PointerUp, game.OnPointerUp);
-        }
+        return (stage, game);
     }
 
     private static DraggingZuv Gobbler(LevelStage stage, string name, Vector3 at, float scale)
+        => Swallower(stage, stage.Figure(ArtKit.Zuv(name: name), at, scale), new Vector3(1.2f, 1.7f, 1.1f), new Vector3(0, 0.92f, -0.55f));
+
+    /// <summary>
+    /// Makes a figure a swallower: a solid box the drag ray finds, a slightly larger trigger that senses
+    /// what it bumps into, a kinematic body, and the mouth that swallowed things are pulled into.
+    /// </summary>
+    private static DraggingZuv Swallower(LevelStage stage, GameObject go, Vector3 box, Vector3 mouth)
     {
-        var go = stage.Figure(ArtKit.Zuv(name: name), at, scale);
         go.layer = GameLayers.OBSTACLE;
         var zuv = go.AddComponent<DraggingZuv>();
         zuv.meshRenderers = go.GetComponentsInChildren<MeshRenderer>();
-        zuv.bodyCollider = LevelStage.Box(go, new Vector3(0, 0.85f, 0), new Vector3(1.2f, 1.7f, 1.1f));
-        LevelStage.Box(go, new Vector3(0, 0.85f, 0), new Vector3(1.3f, 1.7f, 1.2f), trigger: true);
+        var center = new Vector3(0, box.Y / 2f, 0);
+        zuv.bodyCollider = LevelStage.Box(go, center, box);
+        LevelStage.Box(go, center, box + new Vector3(0.1f, 0, 0.1f), trigger: true);
         var body = go.AddComponent<Rigidbody>();
         body.isKinematic = true;
         body.useGravity = false;
-        zuv.mouthPos = stage.Group("MouthPos", go.transform, new Vector3(0, 0.92f, -0.55f));
+        zuv.mouthPos = stage.Group("MouthPos", go.transform, mouth);
         zuv.suckShader = SuckShader.Get();
         return zuv;
     }

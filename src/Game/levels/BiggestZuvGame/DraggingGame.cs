@@ -108,6 +108,72 @@ public class CombineGame : DraggingGame
     }
 }
 
+/// <summary>
+/// Grow a mushroom by pushing mushrooms into each other, then bring Zuv's mouth to it: once the
+/// swallows are done and the two mouths meet, Zuv eats it and the level is won.
+/// </summary>
+public class MushroomGame : DraggingGame
+{
+    public const float MOUTH_REACH = 0.2f;
+
+    public int combineTarget = 1;
+    public float winWaitTime;
+    public DraggingNormalZuv? objZuv;
+    public int combineCount;
+    public float winWaitTimer;
+    public DraggingZuv? objMushroom;
+    public bool isFull, isWin;
+
+    public override void BeginGame(bool isRefresh)
+    {
+        base.BeginGame(isRefresh);
+        combineCount = 0;
+        winWaitTimer = 0f;
+        objMushroom = null;
+        isFull = isWin = false;
+    }
+
+    public void SetMushroom(DraggingZuv mushroom)
+    {
+        objMushroom = mushroom;
+        combineCount++;
+    }
+
+    public override void UpdateGame(float dt)
+    {
+        base.UpdateGame(dt);
+        if (isWin) return;
+        if (!isFull)
+        {
+            if (combineCount < combineTarget) return;
+            winWaitTimer += dt;
+            if (winWaitTimer >= winWaitTime) isFull = true;
+            return;
+        }
+        if (objMushroom is null || !objMushroom || objZuv is null || !objZuv) return;
+        var a = objZuv.mouthPos ? objZuv.mouthPos!.position : objZuv.transform.position;
+        var b = objMushroom.mouthPos ? objMushroom.mouthPos!.position : objMushroom.transform.position;
+        if (Vector3.Distance(a, b) >= MOUTH_REACH) return;
+        isWin = true;
+        if (ReferenceEquals(draggingItem, objZuv) || ReferenceEquals(draggingItem, objMushroom)) draggingItem = null;
+        objZuv.EndDrag();
+        objMushroom.EndDrag();
+        Tween.Move(objMushroom.transform, objZuv.transform.position + new Vector3(1.2f, 0, -1.2f), 0.2f);
+        Tween.Scale(objMushroom.transform, 0f, 0.2f);
+        // Both are still items of this controller, so they are switched off rather than pulled out
+        // from under its list; switched off, neither can be picked up again.
+        objZuv.enabled = false;
+        objMushroom.enabled = false;
+        Invoke(SetWin, 1f);
+    }
+}
+
+/// <summary>A Zuv that only walks where it is dragged; its <see cref="mouthPos"/> is what eats the mushroom.</summary>
+public class DraggingNormalZuv : DraggingItem
+{
+    public Transform? mouthPos;
+}
+
 /// <summary>Something on the floor that can be dragged.</summary>
 public class DraggingItem : GameItem
 {
@@ -131,7 +197,7 @@ public class DraggingItem : GameItem
 
     public bool IsDragging() => isDragging;
 
-    public virtual bool IsValid() => !isDeleted && this;
+    public virtual bool IsValid() => !isDeleted && this && enabled;
 }
 
 /// <summary>
@@ -186,6 +252,7 @@ public class DraggingZuv : DraggingItem, ITriggerHandler
         var prey = other.GetComponentInParent<DraggingZuv>();
         if (prey is null || prey == this || !prey.isAlive) return;
         prey.SuckInto(this);
+        if (game is MushroomGame mushrooms) mushrooms.SetMushroom(this);
     }
 
     public void SuckInto(DraggingZuv target)

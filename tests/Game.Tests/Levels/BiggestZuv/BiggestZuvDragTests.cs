@@ -54,7 +54,7 @@ public class BiggestZuvDragTests : GameFlowTest
     {
         var p = Start();
         var prey = p.Get<DraggingZuv>("ZuvB");
-        p.DragWorld(24, BiggestZuvDragCases.Chest(p, "ZuvA"), BiggestZuvDragCases.Chest(p, "ZuvB"));
+        p.DragWorld(24, BiggestZuvDragCases.Grip(p, "ZuvA"), BiggestZuvDragCases.Grip(p, "ZuvB"));
         Assert.False(prey.isAlive);
         Assert.All(prey.meshRenderers, r => Assert.Equal(SuckShader.NAME, r.sharedMaterial!.shader.name));
         // Another Zuv bumping into it while it goes changes nothing.
@@ -64,5 +64,35 @@ public class BiggestZuvDragTests : GameFlowTest
         Assert.Same(p.Get<DraggingZuv>("ZuvA"), prey.suckTarget);
         Assert.True(p.WaitUntil(() => !prey, 3f));
         Assert.Equal(1, Level.combineCount);
+    }
+
+    [Fact]
+    public void TheGrownMushroomIsEatenAndZuvCanNoLongerBeDragged()
+    {
+        Configure(BiggestZuvScenes.MUSHROOM_1);
+        StartGame(probeLevels: 0);
+        BootInto(BiggestZuvScenes.MUSHROOM_1);
+        Until(() => UI.IsReady() && UI.IsLayerEmpty(UILayer.OVERLAY), 4f, "the splash never closed");
+        var p = new KitPlayer(Host, BiggestZuvScenes.MUSHROOM_1);
+        var game = (MushroomGame)App.GetCurrentGame()!;
+
+        // A small one first: mouths meet, but it is not yet worth eating.
+        BiggestZuvDragCases.Mushroom.Wrong(p);
+        p.Wait(1f);
+        Assert.False(game.isWin);
+        Assert.Equal(BaseGame.RunState.RUNNING, game.runState);
+
+        BiggestZuvDragCases.Mushroom.Solve(p);
+        Assert.True(game.isWin, $"mouths {System.Numerics.Vector3.Distance(game.objZuv!.mouthPos!.position, p.Get<DraggingZuv>("MushroomA").mouthPos!.position)} zuv {game.objZuv.transform.position} m {p.Get("MushroomA").transform.position}");
+        Assert.Same(p.Get<DraggingZuv>("MushroomA"), game.objMushroom);
+        Assert.Equal(2, game.combineCount);
+        // Still the controller's items, only switched off: no drag picks either up again.
+        Assert.Contains(game.objZuv!, game.gameItems!);
+        Assert.False(game.objZuv!.IsValid());
+        var zuvAt = game.objZuv.transform.position;
+        p.DragWorld(10, zuvAt + new Vector3(0, 0.9f, 0), zuvAt + new Vector3(1.5f, 0.9f, 0));
+        Assert.Equal(zuvAt, game.objZuv.transform.position);
+        Assert.True(p.WaitUntil(() => game.HasEnd(), 2f));
+        Assert.True(game.HasWon());
     }
 }
