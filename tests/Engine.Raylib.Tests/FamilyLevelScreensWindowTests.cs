@@ -53,7 +53,9 @@ public class FamilyLevelScreensWindowTests
             return Shot.Load(path, s.Window.Renderer.letterbox);
         }
 
-        Until(() => Boot.Instance is { } b && b && b.isBootLoaded && Running("TapToWin_1"), 10f, "the first level never ran");
+        // Whatever level the list opens with.
+        Until(() => Boot.Instance is { } b && b && b.isBootLoaded && GameApplication.Instance is { } a && a
+            && a.levelList is { Length: > 0 } list && Running(list[0]), 10f, "the first level never ran");
         var app = GameApplication.Instance!;
         app.EnableDebugMode();
         int number = Array.IndexOf(app.levelList!, level) + 1;
