@@ -6,7 +6,7 @@ using Zuv.Game.Tests.Levels.Families;
 namespace Zuv.Engine.Raylib.Tests;
 
 /// <summary>
-/// The biggest-Zuv, duck, catch-and-stack, nose-picking and booger levels in the real window, reached with the debug "goto" and played by
+/// The biggest-Zuv, duck, catch-and-stack, nose-picking, booger and drag levels in the real window, reached with the debug "goto" and played by
 /// the same solutions as their headless tests. Each is captured as it starts and as it is solved;
 /// with ZUV_SAVE_SCREENS=1 the pictures are also copied to docs/levels.
 /// </summary>

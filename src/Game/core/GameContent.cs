@@ -51,6 +51,7 @@ public static class GameContent
         CatchThemGame.CatchThemScenes.Register(levels);
         PickNoseGame.PickNoseScenes.Register(levels);
         BoogerGame.BoogerScenes.Register(levels);
+        DragGame.DragScenes.Register(levels);
         return levels;
     }
 

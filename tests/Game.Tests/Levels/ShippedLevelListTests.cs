@@ -36,7 +36,7 @@ public class ShippedLevelListTests : GameTest
         ["BiggestZuv_1"] = "biggest", ["BiggestZuvSide_1"] = "biggest", ["BiggestZuvUp_1"] = "biggest", ["BiggestZuvForward_1"] = "biggest",
         ["BiggestZuvCombine_1"] = "gobble", ["BiggestZuvMushroom_1"] = "gobble",
         ["DuckDive_1"] = "duck", ["DuckFeed_1"] = "duck", ["DuckWake_1"] = "duck", ["DuckCount_1"] = "duck", ["DuckNight_1"] = "duck",
-        ["CatchThem_1"] = "stack", ["PickNose_1"] = "nose", ["BoogerCatch_1"] = "booger",
+        ["CatchThem_1"] = "stack", ["PickNose_1"] = "nose", ["BoogerCatch_1"] = "booger", ["PoisonPot_1"] = "dangle",
     };
 
     private static readonly string[] TestLevelNames = { TestLevels.TestLevelScenes.TAP_TO_WIN, TestLevels.TestLevelScenes.TAP_TO_LOSE };
