@@ -37,6 +37,10 @@ public class ShippedLevelListTests : GameTest
         ["OneColourEach_1"] = "donutsort", ["ScareTheBirds_1"] = "scare", ["EveryoneInThePool_1"] = "tapdrop", ["BreakTheFloor_1"] = "breakfloor",
         ["DonutsOnAStick_1"] = "donutcount", ["DonutsZuvCanEat_1"] = "donutcount", ["DonutsUnderTheCover_1"] = "donutcount",
         ["DonutsBehindTheHouse_1"] = "donutcount", ["DonutsInZuvsHair_1"] = "donutcount",
+        ["BiggestZuv_1"] = "biggest", ["BiggestZuvSide_1"] = "biggest", ["BiggestZuvUp_1"] = "biggest", ["BiggestZuvForward_1"] = "biggest",
+        ["BiggestZuvCombine_1"] = "gobble", ["BiggestZuvMushroom_1"] = "gobble",
+        ["DuckDive_1"] = "duck", ["DuckFeed_1"] = "duck", ["DuckWake_1"] = "duck", ["DuckCount_1"] = "duck", ["DuckNight_1"] = "duck",
+        ["CatchThem_1"] = "stack", ["PickNose_1"] = "nose", ["BoogerCatch_1"] = "booger", ["PoisonPot_1"] = "dangle",
     };
 
     private static readonly string[] TestLevelNames = { TestLevels.TestLevelScenes.TAP_TO_WIN, TestLevels.TestLevelScenes.TAP_TO_LOSE };
