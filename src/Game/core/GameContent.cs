@@ -46,6 +46,21 @@ public static class GameContent
         CleanTeethGame.TeethScenes.Register(levels);
         PutTheSwordGame.SwordScenes.Register(levels);
         SmoothMoveGame.SmoothMoveScenes.Register(levels);
+        DontTapGame.DontTapScenes.Register(levels);
+        GotoTopGame.GotoTopScenes.Register(levels);
+        ShotPartGame.ShotPartScenes.Register(levels);
+        FakeRaceGame.FakeRaceScenes.Register(levels);
+        DonutColorGame.DonutColorScenes.Register(levels);
+        DonutCountGame.DonutCountScenes.Register(levels);
+        ScareGame.ScareScenes.Register(levels);
+        DropThemAllGame.DropThemAllScenes.Register(levels);
+        BreakFloorGame.BreakFloorScenes.Register(levels);
+        BiggestZuvGame.BiggestZuvScenes.Register(levels);
+        DuckGame.DuckScenes.Register(levels);
+        CatchThemGame.CatchThemScenes.Register(levels);
+        PickNoseGame.PickNoseScenes.Register(levels);
+        BoogerGame.BoogerScenes.Register(levels);
+        DragGame.DragScenes.Register(levels);
         return levels;
     }
 
@@ -56,6 +71,8 @@ public static class GameContent
         resources.RegisterTemplate(GameViewTemplate.TOUCH_EFFECT, GameViewTemplate.BuildTouchEffect);
         resources.RegisterTemplate(ResultTemplate.PATH, ResultTemplate.Build);
         resources.RegisterTemplate(WrongTemplate.PATH, WrongTemplate.Build);
+        resources.RegisterTemplate(BiggestZuvGame.HUDTemplate.PATH, BiggestZuvGame.HUDTemplate.Build);
+        resources.RegisterTemplate(CatchThemGame.HUDTemplate.PATH, CatchThemGame.HUDTemplate.Build);
         resources.RegisterTemplate(RateTemplate.PATH, RateTemplate.Build);
         resources.RegisterTemplate(QuitTemplate.PATH, QuitTemplate.Build);
         resources.RegisterTemplate(HiddenZuvGame.Game.HUD_PATH, HiddenZuvGame.HUDTemplate.Build);

@@ -3,6 +3,7 @@ using HanoiTowerGame;
 using ParkMasterGame;
 using RopeGame;
 using Zuv.Game.Tests.Levels.ClickItemLevels;
+using Zuv.Game.Tests.Levels.Families;
 
 namespace Zuv.Game.Tests.Levels;
 
@@ -105,7 +106,8 @@ public static class LevelSolutions
     public static IEnumerable<LevelSolution> Every() =>
         All.Concat(TrickLevelSolutions.All)
             .Concat(RunnerRemoteTvSolutions.All)
-            .Concat(KitLevelCases.All.Select(c => new LevelSolution(c.Level, c.Solve) { Arrange = c.Arrange }));
+            .Concat(KitLevelCases.All.Select(c => new LevelSolution(c.Level, c.Solve) { Arrange = c.Arrange }))
+            .Concat(FamilySolutions.Cases.Select(c => new LevelSolution(c.Level, c.Solve)));
 
     public static LevelSolution Of(string level) => All.Single(s => s.Level == level);
 

@@ -33,6 +33,14 @@ public class ShippedLevelListTests : GameTest
         ["BehindTheArmchair_1"] = "remote", ["RemoteInTheLight_1"] = "remote", ["PullTheCord_1"] = "remote",
         ["RemoteCode_1"] = "remote", ["StopTheRunner_1"] = "runner", ["ReadTheSigns_1"] = "runner",
         ["LookAroundForBobs_1"] = "hidden", ["WalkTheStreet_1"] = "hidden", ["TuneTheAntenna_1"] = "tv", ["CatchTheShow_1"] = "tv",
+        ["LetZuvSleep_1"] = "donttap", ["ClimbThePole_1"] = "gototop", ["TossOntoThePlate_1"] = "shotpart", ["DuckRace_1"] = "fakerace",
+        ["OneColourEach_1"] = "donutsort", ["ScareTheBirds_1"] = "scare", ["EveryoneInThePool_1"] = "tapdrop", ["BreakTheFloor_1"] = "breakfloor",
+        ["DonutsOnAStick_1"] = "donutcount", ["DonutsZuvCanEat_1"] = "donutcount", ["DonutsUnderTheCover_1"] = "donutcount",
+        ["DonutsBehindTheHouse_1"] = "donutcount", ["DonutsInZuvsHair_1"] = "donutcount",
+        ["BiggestZuv_1"] = "biggest", ["BiggestZuvSide_1"] = "biggest", ["BiggestZuvUp_1"] = "biggest", ["BiggestZuvForward_1"] = "biggest",
+        ["BiggestZuvCombine_1"] = "gobble", ["BiggestZuvMushroom_1"] = "gobble",
+        ["DuckDive_1"] = "duck", ["DuckFeed_1"] = "duck", ["DuckWake_1"] = "duck", ["DuckCount_1"] = "duck", ["DuckNight_1"] = "duck",
+        ["CatchThem_1"] = "stack", ["PickNose_1"] = "nose", ["BoogerCatch_1"] = "booger", ["PoisonPot_1"] = "dangle",
     };
 
     private static readonly string[] TestLevelNames = { TestLevels.TestLevelScenes.TAP_TO_WIN, TestLevels.TestLevelScenes.TAP_TO_LOSE };
