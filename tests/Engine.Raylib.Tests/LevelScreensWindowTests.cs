@@ -84,6 +84,18 @@ public class LevelScreensWindowTests
             return new Vector2(s.X, s.Y);
         }
 
+        public void Swipe(int steps, params Vector3[] points)
+        {
+            Host.PointerDown(ScreenOf(points[0]));
+            for (int leg = 1; leg < points.Length; leg++)
+            {
+                var a = ScreenOf(points[leg - 1]);
+                var b = ScreenOf(points[leg]);
+                for (int i = 1; i <= steps; i++) Host.PointerMove(Vector2.Lerp(a, b, i / (float)steps));
+            }
+            Host.PointerUp();
+        }
+
         public void Dispose()
         {
             Network.Forced = null;
