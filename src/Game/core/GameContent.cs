@@ -43,7 +43,9 @@ public static class GameContent
         resources.RegisterTemplate(ResultTemplate.PATH, ResultTemplate.Build);
         resources.RegisterTemplate(WrongTemplate.PATH, WrongTemplate.Build);
         resources.RegisterTemplate(RateTemplate.PATH, RateTemplate.Build);
+        resources.RegisterTemplate(NumberPickTemplate.PATH, NumberPickTemplate.Build);
         resources.RegisterAsset(GameView.SCORE_EVENT, static () => new BasicEvent());
+        resources.RegisterAsset(NumberPickTemplate.EVENT, static () => new IntEvent());
     }
 
     /// <summary>Registers everything and starts the game at its boot scene.</summary>

@@ -20,6 +20,8 @@ public static class Icons
     public static Sprite Arrow => Get("icon_arrow", PaintArrow);
     public static Sprite Ring => Get("fx_ring", PaintRing);
     public static Sprite BubbleTail => Get("bubble_tail", PaintBubbleTail);
+    public static Sprite Plus => Get("icon_plus", () => PaintPlusMinus(plus: true));
+    public static Sprite Minus => Get("icon_minus", () => PaintPlusMinus(plus: false));
 
     private static Sprite Get(string name, Func<IconPainter> paint)
     {
@@ -151,6 +153,14 @@ public static class Icons
     {
         var p = new IconPainter(128, 128);
         p.Ring(new Vector2(64, 64), 50, 10, White);
+        return p;
+    }
+
+    private static IconPainter PaintPlusMinus(bool plus)
+    {
+        var p = new IconPainter(128, 128);
+        p.RoundBox(new Vector2(64, 64), new Vector2(44, 12), 12, White);
+        if (plus) p.RoundBox(new Vector2(64, 64), new Vector2(12, 44), 12, White);
         return p;
     }
 }

@@ -111,6 +111,28 @@ public static class UIKit
         return button;
     }
 
+    /// <summary>
+    /// A round pressable button showing a picture, with a darker lip below, squashing while held.
+    /// The caller places it and binds its click.
+    /// </summary>
+    public static Button IconButton(string name, Transform parent, Sprite icon, Color face, Color lip, float side, float iconSide)
+    {
+        var rt = Node(name, parent);
+        rt.Place(new Vector2(0.5f, 0.5f), new Vector2(side, side), Vector2.Zero);
+        var lipImage = rt.gameObject.AddComponent<Image>();
+        lipImage.color = lip;
+        lipImage.cornerRadius = side / 2f;
+        var faceImage = Node("Face", rt).Stretch(0, 0, 0, 10).gameObject.AddComponent<Image>();
+        faceImage.color = face;
+        faceImage.cornerRadius = (side - 10) / 2f;
+        faceImage.raycastTarget = false;
+        Picture("Icon", faceImage.transform, icon, new Vector2(iconSide, iconSide));
+        var button = rt.gameObject.AddComponent<Button>();
+        button.targetGraphic = faceImage;
+        rt.gameObject.AddComponent<PressSquash>();
+        return button;
+    }
+
     /// <summary>Places a built element (a button) at a point of its parent.</summary>
     public static T At<T>(this T c, Vector2 anchor, Vector2 size, Vector2 offset, Vector2? pivot = null) where T : Component
     {

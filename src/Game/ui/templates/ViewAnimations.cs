@@ -104,6 +104,31 @@ public static class ViewAnimations
         return c;
     }
 
+    /// <summary>
+    /// An answer's verdict on a number: "Win" pops the target and shows the tick beside it, "Lose"
+    /// shakes it and shows the cross, so the verdict never rests on colour alone.
+    /// </summary>
+    public static AnimatorController Verdict(string name, string target, string tick, string cross, string win, string lose)
+    {
+        const float shown = 1.2f;
+        var idle = new AnimationClip(name + "Idle").AddActive(tick, (0f, false)).AddActive(cross, (0f, false));
+        var right = new AnimationClip(name + "Win")
+            .AddActive(cross, (0f, false)).AddActive(tick, (0f, true), (shown, false))
+            .AddLocalScale(target, x: Eased(Ease.OutBack, 0f, 0.35f, 1.35f, 1f), y: Eased(Ease.OutBack, 0f, 0.35f, 1.35f, 1f))
+            .AddLocalScale(tick, x: Eased(Ease.OutBack, 0f, 0.3f, 0.2f, 1f), y: Eased(Ease.OutBack, 0f, 0.3f, 0.2f, 1f));
+        var wrong = new AnimationClip(name + "Lose")
+            .AddActive(tick, (0f, false)).AddActive(cross, (0f, true), (shown, false))
+            .AddFloat<RectTransform>(target, SetX, Shake(0f, 0.5f, 30f))
+            .AddLocalScale(cross, x: Eased(Ease.OutBack, 0f, 0.25f, 0.4f, 1f), y: Eased(Ease.OutBack, 0f, 0.25f, 0.4f, 1f));
+        var c = new AnimatorController(name).AddTrigger(win).AddTrigger(lose);
+        c.AddState("Idle", idle);
+        c.AddState("Win", right);
+        c.AddState("Lose", wrong);
+        c.AddAnyStateTransition("Win").When(win).AllowTransitionToSelf();
+        c.AddAnyStateTransition("Lose").When(lose).AllowTransitionToSelf();
+        return c;
+    }
+
     /// <summary>A side-to-side wobble that settles (pixels, or any unit it is scaled to).</summary>
     public static AnimationCurve Shake(float t0, float t1, float degrees, int swings = 4)
     {
