@@ -32,6 +32,7 @@ public static class GameContent
         RopeGame.RopeScenes.Register(levels);
         ParkMasterGame.ParkMasterScenes.Register(levels);
         ClickItemGame.ClickItemScenes.Register(levels);
+        SandwichGame.SandwichScenes.Register(levels);
         return levels;
     }
 

@@ -1,0 +1,70 @@
+using System.Numerics;
+using BaseGame;
+using SandwichGame;
+using Zuv.Engine;
+using SandwichController = SandwichGame.Game;
+using FlipState = SandwichGame.State;
+
+namespace Zuv.Game.Tests.Levels;
+
+public class SandwichTests : LevelSceneFixture
+{
+    private SandwichController _game = null!;
+
+    private void Start(string scene)
+    {
+        _game = Load<SandwichController>(scene);
+        Until(() => _game.state == FlipState.IDLE, 5f, "the slices never settled");
+    }
+
+    /// <summary>A drag from the middle of cell (row, col) of the layout as drawn, one cell in a direction: 'L', 'R', 'U' (away) or 'D' (towards the camera).</summary>
+    private void Flip(int x, int y, char dir)
+    {
+        var from = CellWorld(x, y);
+        var step = dir switch { 'L' => new Vector3(-0.8f, 0, 0), 'R' => new Vector3(0.8f, 0, 0), 'U' => new Vector3(0, 0, 0.8f), _ => new Vector3(0, 0, -0.8f) };
+        SwipeWorld(8, from, from + step);
+        Until(() => _game.state == FlipState.IDLE || _game.HasEnd(), 4f, "the flip never ended");
+        Seconds(0.1f);
+    }
+
+    private Vector3 CellWorld(int x, int y) => _game.gridRoot!.TransformPoint(_game.CellPosition(x, y, _game.dragPlaneY));
+
+    private string Slices(int x, int y)
+        => _game.grid[x - _game.x0, y - _game.y0] is { } s ? string.Concat(s.slices.Select(l => l.name[0])) : "";
+
+    public static readonly TheoryData<string, string, RunState, string> Plays = new()
+    {
+        // Row 0 of SandwichFlip_1 reads H B B C from left to right.
+        { SandwichScenes.FLIP_1, "0,0,R 0,3,L 0,1,R", RunState.WIN, "BCHB" },
+        { SandwichScenes.FLIP_1, "0,0,R 0,3,L 0,2,L", RunState.WIN, "BHCB" },
+        // The obvious move: put the two breads together while the fillings still lie apart.
+        { SandwichScenes.FLIP_1, "0,1,R", RunState.LOSE, "BB" },
+        // Closing the sandwich with only one filling in it while the other still lies out.
+        { SandwichScenes.FLIP_1, "0,3,L 0,2,L", RunState.LOSE, "BCB" },
+        // SandwichFlip_2: the ham (1,0) above the cheese (0,0), then C B B L along row 0.
+        { SandwichScenes.FLIP_2, "1,0,D 0,0,R 0,3,L 0,1,R", RunState.WIN, "BLCHB" },
+        // The row folded as in the first sandwich leaves the ham out.
+        { SandwichScenes.FLIP_2, "0,0,R 0,3,L 0,1,R", RunState.LOSE, "BLCB" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Plays))]
+    public void PlaysEndAsTheRulesSay(string scene, string moves, RunState result, string last)
+    {
+        Start(scene);
+        var cells = new List<(int x, int y)>();
+        foreach (var move in moves.Split(' '))
+        {
+            var p = move.Split(',');
+            int x = int.Parse(p[0]), y = int.Parse(p[1]);
+            Flip(x, y, p[2][0]);
+            int tx = x + p[2][0] switch { 'U' => 1, 'D' => -1, _ => 0 };
+            int ty = y + p[2][0] switch { 'R' => 1, 'L' => -1, _ => 0 };
+            cells.Add((tx, ty));
+        }
+        RunUntilEnd(1f);
+        Assert.Equal(result, State);
+        if (last.Length > 0) Assert.Equal(last, Slices(cells[^1].x, cells[^1].y));
+        if (result != RunState.RUNNING) AssertHostFollowsUp(result);
+    }
+}
