@@ -33,6 +33,7 @@ public static class GameContent
         ParkMasterGame.ParkMasterScenes.Register(levels);
         ClickItemGame.ClickItemScenes.Register(levels);
         SandwichGame.SandwichScenes.Register(levels);
+        CountZuvGame.CountZuvScenes.Register(levels);
         return levels;
     }
 

@@ -1,0 +1,60 @@
+using System.Numerics;
+using BaseGame;
+using Vornix;
+using Vornix.Utilities;
+using Zuv.Engine;
+
+namespace CountZuvGame;
+
+/// <summary>
+/// "CountTheBobs_1": three Bobs stand in the house when its roof lifts; four walk in at the left
+/// door, then two walk out at the right. The walkers are what the eye follows, but the three who
+/// were there from the start still count: the answer is 5.
+/// </summary>
+public static class CountZuvScenes
+{
+    public const string COUNT_1 = "CountTheBobs_1";
+
+    public static void Register(LevelScenes levels) => levels.Add(COUNT_1, BuildCount1);
+
+    public static void BuildCount1(Scene scene) => Build(staticNum: 3, numberIn: 4, numberOut: 2);
+
+    private static readonly Vector3 LookAt = new(0, 0.4f, 0.4f);
+    private static readonly Vector3 ViewLine = Vector3.Normalize(new Vector3(0, 1.15f, -1f));
+
+    public static Game Build(int staticNum, int numberIn, int numberOut)
+    {
+        var stage = new LevelStage(LookAt + ViewLine * 10.5f, lookAt: LookAt);
+        stage.Floor(60, 60, color: ArtPalette.Green);
+        stage.Part(PrimitiveType.Cube, "Path", null, new Vector3(0, 0.005f, 0), new Vector3(19f, 0.01f, 1.3f), ArtPalette.Cream);
+
+        var house = stage.Group("House", null, Vector3.Zero);
+        CountProps.House(house, out _, out var doorIn, out var doorOut);
+
+        var game = stage.Controller<Game>();
+        game.staticNum = staticNum;
+        game.numberIn = numberIn;
+        game.numberOut = numberOut;
+        game.objZuv = static parent => ArtKit.Bob(parent, "Bob");
+        game.tfInside = stage.Group("Inside", house, new Vector3(0.75f, 0, -0.75f), scale: 0.8f);
+        // Each path's +z runs to the right: in through the left door, out through the right one.
+        game.tfIn = stage.Group("WalkIn", null, new Vector3(-9.2f, 0, 0), new Vector3(0, 90, 0), 0.8f);
+        game.tfOut = stage.Group("WalkOut", null, new Vector3(0.8f, 0, 0), new Vector3(0, 90, 0), 0.8f);
+        game.walkDistance = 8f / 0.8f;
+        game.objHouse = house.gameObject;
+        game._animHouse = house.gameObject.AddComponent<Animator>();
+        game._animHouse.controller = CountProps.RoofController;
+        game._animIn = doorIn.gameObject.AddComponent<Animator>();
+        game._animIn.controller = CountProps.DoorController;
+        game._animOut = doorOut.gameObject.AddComponent<Animator>();
+        game._animOut.controller = CountProps.DoorController;
+        game.objCam = stage.cam.transform;
+        game.camPlayPos = LookAt + ViewLine * 17.5f;
+        game.camWinPos = LookAt + ViewLine * 12f;
+        // The picker raises its number on a shared channel; the level answers it.
+        var listener = stage.root.gameObject.AddComponent<IntEventListener>();
+        listener.Event = Resources.Load<IntEvent>(NumberPickTemplate.EVENT);
+        listener.Response = game.OnNumberpick;
+        return game;
+    }
+}
