@@ -13,7 +13,7 @@ public class LevelScreensWindowTests
 {
     private const float Frame = 1f / 60f;
 
-    private sealed class Session : IDisposable
+    internal sealed class Session : IDisposable
     {
         public readonly WindowSession S = new();
         public readonly string Screens = Path.Combine(AppContext.BaseDirectory, "level-screens");

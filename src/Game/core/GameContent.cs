@@ -34,6 +34,7 @@ public static class GameContent
         ClickItemGame.ClickItemScenes.Register(levels);
         SandwichGame.SandwichScenes.Register(levels);
         CountZuvGame.CountZuvScenes.Register(levels);
+        WhereZuvGame.WhereZuvScenes.Register(levels);
         return levels;
     }
 

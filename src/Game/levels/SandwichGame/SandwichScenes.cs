@@ -7,11 +7,11 @@ namespace SandwichGame;
 
 /// <summary>
 /// The sandwich levels, by the names the level list uses. Each is a layout of single slices on a
-/// chopping board; the letters below read one row of cells: B bread, H ham, C cheese, L lettuce.
+/// chopping board, read top (far) to bottom (near): B bread, H ham, C cheese, L lettuce.
 /// <list type="bullet">
-/// <item>"SandwichFlip_1": H B B C. The breads lie side by side and beg to be put together, which
-/// leaves an empty sandwich; each filling must go onto its own bread first.</item>
-/// <item>"SandwichFlip_2": the ham sits alone above the cheese, off the bread row. It can only get
+/// <item>"SandwichFlip_1": H, B, B, C in one column. The breads lie side by side and beg to be put
+/// together, which leaves an empty sandwich; each filling must go onto its own bread first.</item>
+/// <item>"SandwichFlip_2": the ham sits beside the cheese, off the bread column. It can only get
 /// into the sandwich by riding on the cheese, so the far corner is folded first.</item>
 /// </list>
 /// </summary>
@@ -26,21 +26,21 @@ public static class SandwichScenes
         levels.Add(FLIP_2, BuildFlip2);
     }
 
-    public static void BuildFlip1(Scene scene) => Build("HBBC");
+    public static void BuildFlip1(Scene scene) => Build("H/B/B/C");
 
-    public static void BuildFlip2(Scene scene) => Build("H.../CBBL");
+    public static void BuildFlip2(Scene scene) => Build("HC/.B/.B/.L");
 
     /// <summary>The layout reads row by row ("/" between rows, "." an empty cell); a row is data x, a column data y.</summary>
     public static Game Build(string layout)
     {
         var rowsText = layout.Split('/');
         int cols = rowsText.Max(r => r.Length);
-        var stage = new LevelStage(new Vector3(0, 6.2f, -4.6f), lookAt: new Vector3(0, 0, -0.35f), fieldOfView: 45f);
+        var stage = new LevelStage(new Vector3(0, 8.4f, -5.2f), lookAt: new Vector3(0, 0, -0.25f), fieldOfView: 45f);
         stage.Floor(30, 30, new Vector3(0, -0.82f, 0));
         var table = ArtKit.Table(stage.root);
         table.transform.localPosition = new Vector3(0, -0.82f, 0);
-        table.transform.localScale = new Vector3(cols * 0.85f + 0.6f, 1f, rowsText.Length * 1.1f + 1.2f);
-        stage.Part(PrimitiveType.Cube, "Board", null, new Vector3(0, -0.03f, 0), new Vector3(cols + 0.4f, 0.06f, rowsText.Length + 0.4f), ArtPalette.Wood);
+        table.transform.localScale = new Vector3(cols * 0.9f + 1.6f, 1f, rowsText.Length * 0.8f + 1.6f);
+        stage.Part(PrimitiveType.Cube, "Board", null, new Vector3(0, -0.03f, 0), new Vector3(cols + 0.4f, 0.06f, rowsText.Length + 0.4f), ArtPalette.Cream);
 
         var game = stage.Controller<Game>();
         game.gridRoot = stage.root;
@@ -76,7 +76,8 @@ public static class SandwichScenes
             case 'B':
                 slice.height = 0.2f;
                 ArtKit.Part(PrimitiveType.Cube, "Crust", go.transform, Vector3.Zero, new Vector3(0.86f, 0.2f, 0.86f), ArtPalette.WoodDark);
-                ArtKit.Part(PrimitiveType.Cube, "Crumb", go.transform, new Vector3(0, 0.005f, 0), new Vector3(0.76f, 0.2f, 0.76f), ArtPalette.Dough);
+                // The crumb shows on both faces, so bread looks like bread after a flip too.
+                ArtKit.Part(PrimitiveType.Cube, "Crumb", go.transform, Vector3.Zero, new Vector3(0.76f, 0.206f, 0.76f), ArtPalette.Dough);
                 break;
             case 'H':
                 slice.height = 0.12f;
@@ -84,7 +85,8 @@ public static class SandwichScenes
                 break;
             case 'C':
                 slice.height = 0.1f;
-                ArtKit.Part(PrimitiveType.Cube, "Cheese", go.transform, Vector3.Zero, new Vector3(0.8f, 0.1f, 0.8f), ArtPalette.Zuv, new Vector3(0, 45, 0));
+                ArtKit.Part(PrimitiveType.Cube, "Cheese", go.transform, Vector3.Zero, new Vector3(0.8f, 0.1f, 0.8f), ArtPalette.Zuv);
+                ArtKit.Part(PrimitiveType.Cylinder, "Hole", go.transform, new Vector3(0.15f, 0.01f, 0.1f), new Vector3(0.18f, 0.05f, 0.18f), ArtPalette.ZuvDark);
                 break;
             default:
                 slice.height = 0.1f;

@@ -34,17 +34,17 @@ public class SandwichTests : LevelSceneFixture
 
     public static readonly TheoryData<string, string, RunState, string> Plays = new()
     {
-        // Row 0 of SandwichFlip_1 reads H B B C from left to right.
-        { SandwichScenes.FLIP_1, "0,0,R 0,3,L 0,1,R", RunState.WIN, "BCHB" },
-        { SandwichScenes.FLIP_1, "0,0,R 0,3,L 0,2,L", RunState.WIN, "BHCB" },
+        // SandwichFlip_1 is one column: H (3,0) at the far end, B (2,0), B (1,0), C (0,0) nearest.
+        { SandwichScenes.FLIP_1, "3,0,D 0,0,U 2,0,D", RunState.WIN, "BCHB" },
+        { SandwichScenes.FLIP_1, "3,0,D 0,0,U 1,0,U", RunState.WIN, "BHCB" },
         // The obvious move: put the two breads together while the fillings still lie apart.
-        { SandwichScenes.FLIP_1, "0,1,R", RunState.LOSE, "BB" },
+        { SandwichScenes.FLIP_1, "2,0,D", RunState.LOSE, "BB" },
         // Closing the sandwich with only one filling in it while the other still lies out.
-        { SandwichScenes.FLIP_1, "0,3,L 0,2,L", RunState.LOSE, "BCB" },
-        // SandwichFlip_2: the ham (1,0) above the cheese (0,0), then C B B L along row 0.
-        { SandwichScenes.FLIP_2, "1,0,D 0,0,R 0,3,L 0,1,R", RunState.WIN, "BLCHB" },
-        // The row folded as in the first sandwich leaves the ham out.
-        { SandwichScenes.FLIP_2, "0,0,R 0,3,L 0,1,R", RunState.LOSE, "BLCB" },
+        { SandwichScenes.FLIP_1, "0,0,U 1,0,U", RunState.LOSE, "BCB" },
+        // SandwichFlip_2: H (3,0) beside C (3,1); below C the column B (2,1), B (1,1), L (0,1).
+        { SandwichScenes.FLIP_2, "3,0,R 3,1,D 0,1,U 2,1,D", RunState.WIN, "BLCHB" },
+        // The column folded as in the first sandwich leaves the ham out.
+        { SandwichScenes.FLIP_2, "3,1,D 0,1,U 2,1,D", RunState.LOSE, "BLCB" },
     };
 
     [Theory]

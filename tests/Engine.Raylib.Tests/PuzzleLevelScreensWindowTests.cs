@@ -1,0 +1,84 @@
+using System.Numerics;
+using BaseGame;
+using Vornix;
+using Session = Zuv.Engine.Raylib.Tests.LevelScreensWindowTests.Session;
+
+namespace Zuv.Engine.Raylib.Tests;
+
+/// <summary>
+/// The sandwich, counting, door, quiz, interview and review levels in the real window, each
+/// captured as it starts and as it is solved by pointer input (ZUV_SAVE_SCREENS=1 copies the
+/// pictures to docs/levels).
+/// </summary>
+public class PuzzleLevelScreensWindowTests
+{
+    private const float Frame = 1f / 60f;
+
+    /// <summary>A level, how long to wait before the start picture, and how to solve it.</summary>
+    private sealed record Solution(string Level, float StartAfter, Action<Session> Solve);
+
+    private static readonly Solution[] Solutions =
+    {
+        new("SandwichFlip_1", 2f, g => Flips(g, (3, 0, 'D'), (0, 0, 'U'), (2, 0, 'D'))),
+        new("SandwichFlip_2", 2f, g => Flips(g, (3, 0, 'R'), (3, 1, 'D'), (0, 1, 'U'), (2, 1, 'D'))),
+        new("CountTheBobs_1", 2.5f, g => CountBobs(g, 5)),
+        new("WhereIsZuv_1", 0.5f, WhereIsZuv),
+    };
+
+    [WindowFact]
+    public void EachPuzzleLevelStartsAndIsSolvedOnScreen()
+    {
+        using var g = new Session();
+        g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.Running("TapToWin_1"), 10f, "the first level never ran");
+        var only = Environment.GetEnvironmentVariable("ZUV_LEVELS")?.Split(',');
+        foreach (var s in Solutions)
+        {
+            if (only is not null && !only.Contains(s.Level)) continue;
+            g.GoTo(s.Level);
+            g.Host.Step((int)(s.StartAfter * 60), Frame);
+            var start = g.Capture(s.Level + "-start.png");
+            Assert.True(start.DistinctColours() > 40, s.Level + " looks blank");
+            s.Solve(g);
+            g.Until(() => g.Level.runState != RunState.RUNNING, 20f, s.Level + " never ended");
+            var solved = g.Capture(s.Level + "-solved.png");
+            Assert.Equal(RunState.WIN, g.Level.runState);
+            Assert.True(solved.DistinctColours() > 40, s.Level + " looks blank when solved");
+        }
+    }
+
+    private static void Flips(Session g, params (int x, int y, char dir)[] moves)
+    {
+        var game = (SandwichGame.Game)g.Level;
+        g.Until(() => game.state == SandwichGame.State.IDLE, 5f, "the slices never settled");
+        foreach (var (x, y, dir) in moves)
+        {
+            var from = game.gridRoot!.TransformPoint(game.CellPosition(x, y, game.dragPlaneY));
+            var step = dir switch { 'L' => new Vector3(-0.8f, 0, 0), 'R' => new Vector3(0.8f, 0, 0), 'U' => new Vector3(0, 0, 0.8f), _ => new Vector3(0, 0, -0.8f) };
+            g.Swipe(8, from, from + step);
+            g.Until(() => game.state == SandwichGame.State.IDLE || game.HasEnd(), 4f, "the flip never ended");
+        }
+    }
+
+    private static void CountBobs(Session g, int answer)
+    {
+        var game = (CountZuvGame.Game)g.Level;
+        g.Until(() => game.isWalksDone && game.hud is { } h && h.gameObject.activeInHierarchy, 30f, "the picker never came");
+        var picker = game.hud!;
+        var next = picker.transform.Find("Panel/Card/Face/Row/NextButton")!;
+        var confirm = picker.transform.Find("Panel/Card/Face/ConfirmButton")!;
+        for (int i = picker.number; i < answer; i++)
+        {
+            g.Host.Tap(((RectTransform)next).GetScreenRect().center);
+            g.Host.Step(6, Frame);
+        }
+        g.Host.Tap(((RectTransform)confirm).GetScreenRect().center);
+    }
+
+    private static void WhereIsZuv(Session g)
+    {
+        var game = (WhereZuvGame.Game)g.Level;
+        g.Until(() => game._canTap, 8f, "the doors never stopped");
+        var door = game.doorItem!;
+        g.Host.Tap(Session.ScreenOf(door.transform.position + new Vector3(0, 1f, -0.1f)));
+    }
+}
