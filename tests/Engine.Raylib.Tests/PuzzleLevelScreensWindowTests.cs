@@ -23,7 +23,56 @@ public class PuzzleLevelScreensWindowTests
         new("SandwichFlip_2", 2f, g => Flips(g, (3, 0, 'R'), (3, 1, 'D'), (0, 1, 'U'), (2, 1, 'D'))),
         new("CountTheBobs_1", 2.5f, g => CountBobs(g, 5)),
         new("WhereIsZuv_1", 0.5f, WhereIsZuv),
+        new("ColourWords_1", 0.5f, g => TapAt(g, g.Host.Scenes.FindObjectsOfType<QuizOptionsGame.ClickItem>().Single(c => c.IsCorrect).transform.position)),
+        new("CloseUp_1", 0.5f, g => TapAt(g, ((MCZoomedGame.Game)g.Level).items[0].transform.position)),
+        new("TypeTheAnswer_1", 0.5f, g => TapAt(g, Find(g, "Key6").position)),
+        new("FindTheDonut_1", 0.5f, g => TapAt(g, Find(g, "SwimRing").position)),
+        new("TheInterview_1", 1f, Interview),
+        new("FiveStarReview_1", 0.5f, FiveStars),
     };
+
+    private static Transform Find(Session g, string name) => Find(g.Level.transform, name) ?? throw new InvalidOperationException("no " + name);
+
+    private static Transform? Find(Transform t, string name)
+    {
+        if (t.gameObject.name == name) return t;
+        for (int i = 0; i < t.childCount; i++)
+            if (Find(t.GetChild(i), name) is { } found) return found;
+        return null;
+    }
+
+    private static void TapAt(Session g, Vector3 world)
+    {
+        g.Host.Tap(Session.ScreenOf(world));
+        g.Host.Step(2, Frame);
+    }
+
+    private static void Interview(Session g)
+    {
+        var game = (InterviewGame.Game)g.Level;
+        for (int i = 0; i < 5; i++)
+        {
+            TapAt(g, game.objMan!.position + new Vector3(0, 0.9f, 0));
+            g.Host.Step(20, Frame);
+        }
+        g.Host.Step(40, Frame);
+        var from = game.tfMove!.position;
+        var to = game.tfMan!.position;
+        g.Host.PointerDown(Session.ScreenOf(from));
+        for (int i = 1; i <= 40; i++) g.Host.PointerMove(Session.ScreenOf(Vector3.Lerp(from, to, i / 40f)));
+        g.Host.Step((int)(game.timer * 60) + 20, Frame);
+        g.Host.PointerUp();
+    }
+
+    private static void FiveStars(Session g)
+    {
+        var game = (ReviewGame.Game)g.Level;
+        for (int i = 0; i < game.ListCorrectObjs!.Length; i++)
+        {
+            TapAt(g, game.ListCorrectObjs[i].transform.position);
+            g.Host.Step(10, Frame);
+        }
+    }
 
     [WindowFact]
     public void EachPuzzleLevelStartsAndIsSolvedOnScreen()

@@ -35,6 +35,12 @@ public static class GameContent
         SandwichGame.SandwichScenes.Register(levels);
         CountZuvGame.CountZuvScenes.Register(levels);
         WhereZuvGame.WhereZuvScenes.Register(levels);
+        QuizOptionsGame.QuizOptionsScenes.Register(levels);
+        MCZoomedGame.MCZoomedScenes.Register(levels);
+        InputTextGame.InputTextScenes.Register(levels);
+        FindItemGame.FindItemScenes.Register(levels);
+        InterviewGame.InterviewScenes.Register(levels);
+        ReviewGame.ReviewScenes.Register(levels);
         return levels;
     }
 
@@ -47,6 +53,8 @@ public static class GameContent
         resources.RegisterTemplate(WrongTemplate.PATH, WrongTemplate.Build);
         resources.RegisterTemplate(RateTemplate.PATH, RateTemplate.Build);
         resources.RegisterTemplate(NumberPickTemplate.PATH, NumberPickTemplate.Build);
+        resources.RegisterTemplate(InterviewGame.HUD.PATH, InterviewGame.HUD.Build);
+        resources.RegisterTemplate(ReviewGame.HUD.PATH, ReviewGame.HUD.Build);
         resources.RegisterAsset(GameView.SCORE_EVENT, static () => new BasicEvent());
         resources.RegisterAsset(NumberPickTemplate.EVENT, static () => new IntEvent());
     }

@@ -58,7 +58,7 @@ public static class CountZuvScenes
         // The camera only slides along its line of sight and sideways, so its turn stays the one set here.
         game.camPlayPos = LookAt + new Vector3(0, 0, -0.5f) + ViewLine * 23f;
         // For the win the house sits in the upper half, clear of the number picker.
-        game.camWinPos = LookAt + new Vector3(0, 0, -4.2f) + ViewLine * 17f;
+        game.camWinPos = LookAt + new Vector3(0, 0, -2.6f) + ViewLine * 19f;
         // The picker raises its number on a shared channel; the level answers it.
         var listener = stage.root.gameObject.AddComponent<IntEventListener>();
         listener.Event = Resources.Load<IntEvent>(NumberPickTemplate.EVENT);

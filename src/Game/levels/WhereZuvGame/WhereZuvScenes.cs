@@ -13,7 +13,7 @@ namespace WhereZuvGame;
 public static class WhereZuvScenes
 {
     public const string WHERE_1 = "WhereIsZuv_1";
-    public const float SlotSpacing = 1.5f;
+    public const float SlotSpacing = 1.42f;
     public static readonly Vector3 DoorScale = new(1.1f, 0.8f, 1f);
 
     public static void Register(LevelScenes levels) => levels.Add(WHERE_1, BuildWhere1);
@@ -22,7 +22,7 @@ public static class WhereZuvScenes
 
     public static Game Build(int slots, int doors, int zuvDoor, int moves, float speed)
     {
-        var stage = new LevelStage(new Vector3(0, 3.4f, -11.2f), lookAt: new Vector3(0, 0.9f, 0));
+        var stage = new LevelStage(new Vector3(0, 3.6f, -13.6f), lookAt: new Vector3(0, 0.7f, 0));
         stage.Floor(40, 40);
         stage.Backdrop(new Vector3(0, 3f, 4.2f), new Vector3(16f, 8f, 0.2f));
         stage.Part(PrimitiveType.Cube, "Rail", null, new Vector3(0, 0.02f, 0), new Vector3(SlotSpacing * slots + 0.4f, 0.04f, 0.5f), ArtPalette.Wood);

@@ -1,0 +1,66 @@
+using System.Numerics;
+using BaseGame;
+using Vornix;
+using Zuv.Engine;
+
+namespace FindItemGame;
+
+/// <summary>
+/// The find-it levels, by the names the level list uses.
+/// <list type="bullet">
+/// <item>"FindTheDonut_1": a picnic by the pool, plates and a cup on the table and no donut on
+/// them. The pink, sprinkled ring a Bob floats in is the donut.</item>
+/// </list>
+/// </summary>
+public static class FindItemScenes
+{
+    public const string DONUT_1 = "FindTheDonut_1";
+
+    public static void Register(LevelScenes levels) => levels.Add(DONUT_1, BuildDonut1);
+
+    public static void BuildDonut1(Scene scene)
+    {
+        var stage = new LevelStage(new Vector3(0, 7.5f, -8.5f), lookAt: new Vector3(0, 0, 0.6f));
+        stage.Floor(40, 40, color: ArtPalette.Green);
+        stage.Controller<Game>();
+
+        // The pool, far side; a Bob floats in the middle of it.
+        stage.Part(PrimitiveType.Cube, "PoolEdge", null, new Vector3(0, 0.02f, 2.6f), new Vector3(4.6f, 0.04f, 3.4f), ArtPalette.Cream);
+        var water = stage.Part(PrimitiveType.Cube, "Water", null, new Vector3(0, 0.05f, 2.6f), new Vector3(4f, 0.04f, 2.8f), ArtPalette.Blue);
+        Answer(water, Vector3.Zero, new Vector3(1f, 1f, 1f), false);
+        var bob = stage.Figure(ArtKit.Bob(name: "SwimmingBob"), new Vector3(0.3f, -0.35f, 2.5f), yaw: 160f);
+        Answer(bob, new Vector3(0, 0.9f, 0), new Vector3(0.6f, 1.1f, 0.6f), false);
+        var ring = stage.Group("SwimRing", null, new Vector3(0.3f, 0.22f, 2.5f));
+        stage.Part(PrimitiveType.Torus, "Dough", ring, Vector3.Zero, new Vector3(0.95f, 0.9f, 0.95f), ArtPalette.Dough);
+        stage.Part(PrimitiveType.Torus, "Icing", ring, new Vector3(0, 0.05f, 0), new Vector3(0.96f, 0.7f, 0.96f), ArtPalette.Pink);
+        Color[] sprinkles = { ArtPalette.Cream, ArtPalette.Blue, ArtPalette.Green, ArtPalette.Red };
+        for (int i = 0; i < 10; i++)
+        {
+            float a = i * MathF.Tau / 10f + 0.2f;
+            stage.Part(PrimitiveType.Capsule, "Sprinkle", ring, new Vector3(MathF.Cos(a) * 0.5f, 0.2f, MathF.Sin(a) * 0.5f), new Vector3(0.05f, 0.07f, 0.05f), sprinkles[i % 4], new Vector3(90, a * Mathf.Rad2Deg, 0));
+        }
+        Answer(ring.gameObject, Vector3.Zero, new Vector3(1.5f, 0.5f, 1.5f), true);
+
+        // The picnic, near side: a table with empty plates and a cup, and Zuv waiting for a snack.
+        var table = stage.Figure(ArtKit.Table(name: "PicnicTable"), new Vector3(-0.4f, 0, -0.8f), scale: 1.3f);
+        Answer(table, new Vector3(0, 0.5f, 0), new Vector3(1.6f, 1f, 1f), false);
+        float top = ArtKit.TableTop * 1.3f;
+        foreach (var (x, name) in new[] { (-1.25f, "PlateL"), (0.3f, "PlateR") })
+        {
+            var plate = stage.Part(PrimitiveType.Cylinder, name, null, new Vector3(x, top + 0.02f, -0.8f), new Vector3(0.6f, 0.02f, 0.6f), ArtPalette.Cream);
+            Answer(plate, Vector3.Zero, new Vector3(1.1f, 8f, 1.1f), false);
+        }
+        var cup = stage.Part(PrimitiveType.Cylinder, "Cup", null, new Vector3(-0.45f, top + 0.18f, -0.55f), new Vector3(0.22f, 0.18f, 0.22f), ArtPalette.Red);
+        Answer(cup, Vector3.Zero, new Vector3(1.2f, 1.2f, 1.2f), false);
+        var zuv = stage.Figure(ArtKit.Zuv(), new Vector3(1.9f, 0, -1.2f), yaw: -25f);
+        Answer(zuv, new Vector3(0, 0.9f, 0), new Vector3(1.1f, 1.8f, 1f), false);
+    }
+
+    private static void Answer(GameObject go, Vector3 center, Vector3 size, bool correct)
+    {
+        LevelStage.Box(go, center, size);
+        var item = go.AddComponent<ClickItem>();
+        item.IsCorrect = correct;
+        LevelStage.OnTap(go, item.OnClickMe);
+    }
+}

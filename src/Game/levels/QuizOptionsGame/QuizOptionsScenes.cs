@@ -1,0 +1,75 @@
+using System.Numerics;
+using BaseGame;
+using Vornix;
+using Zuv.Engine;
+
+namespace QuizOptionsGame;
+
+/// <summary>
+/// The quiz levels whose answers stand in the scene, by the names the level list uses.
+/// <list type="bullet">
+/// <item>"ColourWords_1": "Tap the red one!" Four blocks, each painted one colour and printed with
+/// the name of another. The word "red" is printed on the blue block; the red block says green.</item>
+/// </list>
+/// </summary>
+public static class QuizOptionsScenes
+{
+    public const string COLOUR_WORDS_1 = "ColourWords_1";
+
+    public static void Register(LevelScenes levels) => levels.Add(COLOUR_WORDS_1, BuildColourWords1);
+
+    /// <summary>Block colours, and which word each carries: A red, B blue, C green, D purple.</summary>
+    private static readonly (Color paint, char word, bool correct)[] Blocks =
+    {
+        (ArtPalette.Red, 'C', true),
+        (ArtPalette.Blue, 'A', false),
+        (ArtPalette.Green, 'D', false),
+        (ArtPalette.Purple, 'B', false),
+    };
+
+    public static void BuildColourWords1(Scene scene)
+    {
+        var stage = Stage();
+        var game = stage.Controller<Game>();
+        (float x, float y)[] spots = { (-1.05f, 2.3f), (1.05f, 2.3f), (-1.05f, 0.8f), (1.05f, 0.8f) };
+        for (int i = 0; i < Blocks.Length; i++)
+        {
+            var (paint, word, correct) = Blocks[i];
+            var block = stage.Group("Block" + i, null, new Vector3(spots[i].x, spots[i].y, 0));
+            stage.Part(PrimitiveType.Cube, "Paint", block, Vector3.Zero, new Vector3(1.8f, 1.2f, 0.5f), paint);
+            stage.Part(PrimitiveType.Cube, "Card", block, new Vector3(0, 0, -0.26f), new Vector3(1.5f, 0.6f, 0.02f), ArtPalette.Cream);
+            stage.FittedLabel("Word", block, new Vector3(0, 0, -0.28f), LevelStage.Text(COLOUR_WORDS_1.ToUpperInvariant() + "_" + word), 0.32f, ArtPalette.Text, 1.35f);
+            AddAnswer(block, correct, stage, game);
+        }
+        // Zuv stands by to watch, out of the answers' way.
+        stage.Figure(ArtKit.Zuv(), new Vector3(0, -0.2f, -2.2f), scale: 0.9f, yaw: 20f);
+    }
+
+    public static LevelStage Stage()
+    {
+        var stage = new LevelStage(new Vector3(0, 2.2f, -10.5f), lookAt: new Vector3(0, 1.3f, 0));
+        stage.Floor(40, 40, new Vector3(0, -0.2f, 0));
+        stage.Backdrop(new Vector3(0, 3f, 1.2f), new Vector3(14f, 9f, 0.2f));
+        return stage;
+    }
+
+    /// <summary>Makes a group an answer: a tap box round it, and a tick that pops up over it when it is the right one.</summary>
+    public static ClickItem AddAnswer(Transform answer, bool correct, LevelStage stage, Game game)
+    {
+        LevelStage.Box(answer.gameObject, Vector3.Zero, new Vector3(1.9f, 1.3f, 0.6f));
+        var item = answer.gameObject.AddComponent<ClickItem>();
+        item.IsCorrect = correct;
+        LevelStage.OnTap(answer.gameObject, item.OnClickMe);
+        game._listAnswers.Add(answer);
+        if (correct)
+        {
+            var tick = stage.Group("Correct", answer, new Vector3(0, 0, -0.6f));
+            stage.Part(PrimitiveType.Sphere, "Badge", tick, Vector3.Zero, new Vector3(1.4f, 1.4f, 0.2f), ArtPalette.Green);
+            stage.Part(PrimitiveType.Cube, "TickShort", tick, new Vector3(-0.18f, -0.05f, -0.12f), new Vector3(0.12f, 0.36f, 0.05f), ArtPalette.Cream, new Vector3(0, 0, 45));
+            stage.Part(PrimitiveType.Cube, "TickLong", tick, new Vector3(0.1f, 0.08f, -0.12f), new Vector3(0.12f, 0.7f, 0.05f), ArtPalette.Cream, new Vector3(0, 0, -35));
+            tick.localScale = Vector3.Zero;
+            item.objCorrect = tick;
+        }
+        return item;
+    }
+}
