@@ -13,7 +13,8 @@ namespace InterviewGame;
 public static class InterviewScenes
 {
     public const string INTERVIEW_1 = "TheInterview_1";
-    public static readonly Vector3 MarkAt = new(0.4f, 1.25f, -0.62f);
+    // On the plane z = 0, where the pointer is read, so the microphone follows the finger one to one.
+    public static readonly Vector3 MarkAt = new(0.4f, 1.25f, 0f);
     public const float MicStartX = -2.0f;
 
     public static void Register(LevelScenes levels) => levels.Add(INTERVIEW_1, BuildInterview1);
@@ -30,7 +31,7 @@ public static class InterviewScenes
         game.timer = 5f;
 
         // The man paces along x; his walk is the animation of the group around him.
-        var walker = stage.Group("Walker", null, Vector3.Zero);
+        var walker = stage.Group("Walker", null, new Vector3(0, 0, 0.62f));
         var man = ArtKit.Bob(walker, "Man");
         stage.Part(PrimitiveType.Cube, "Tie", man.transform, new Vector3(0, 0.75f, -0.3f), new Vector3(0.1f, 0.35f, 0.04f), ArtPalette.Red);
         stage.Part(PrimitiveType.Cube, "Case", man.transform, new Vector3(0.45f, 0.4f, 0), new Vector3(0.12f, 0.38f, 0.5f), ArtPalette.WoodDark);
@@ -50,9 +51,9 @@ public static class InterviewScenes
 
         // His mark, where the stopped man stands: the microphone must come to it.
         var mark = stage.Group("Mark", null, MarkAt);
-        stage.Part(PrimitiveType.Cylinder, "Spot", null, new Vector3(MarkAt.X, 0.01f, 0f), new Vector3(0.9f, 0.01f, 0.9f), ArtPalette.Zuv);
+        stage.Part(PrimitiveType.Cylinder, "Spot", null, new Vector3(MarkAt.X, 0.01f, 0.62f), new Vector3(0.9f, 0.01f, 0.9f), ArtPalette.Zuv);
         game.tfMan = mark;
-        game.standOffset = new Vector3(0f, -MarkAt.Y, -MarkAt.Z);
+        game.standOffset = new Vector3(0f, -MarkAt.Y, 0.62f);
 
         var mic = stage.Group("Microphone", null, new Vector3(MicStartX, MarkAt.Y, MarkAt.Z));
         var head = stage.Group("Head", mic, Vector3.Zero);

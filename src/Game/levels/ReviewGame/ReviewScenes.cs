@@ -56,7 +56,7 @@ public static class ReviewScenes
             new(-1.6f, 0.9f, -0.4f),   // over Zuv's tuft
             new(1.7f, 0.65f, 0.2f),    // over the near Bob
             new(2.4f, 1.2f, 1.6f),     // on the roof
-            new(-3.2f, 3.3f, 1.0f),    // up in the sky, left
+            new(1.4f, 2.5f, 1.2f),     // up in the sky
             new(0.1f, 0.75f, 1.0f),    // over the Bob at the back
         };
         var targets = new GameObject[Stars];
