@@ -26,7 +26,7 @@ public class PuzzleLevelScreensWindowTests
         new("ColourWords_1", 0.5f, g => TapAt(g, g.Host.Scenes.FindObjectsOfType<QuizOptionsGame.ClickItem>().Single(c => c.IsCorrect).transform.position)),
         new("CloseUp_1", 0.5f, g => TapAt(g, ((MCZoomedGame.Game)g.Level).items[0].transform.position)),
         new("TypeTheAnswer_1", 0.5f, g => TapAt(g, Find(g, "Key6").position)),
-        new("FindTheDonut_1", 0.5f, g => TapAt(g, Find(g, "SwimRing").position)),
+        new("FindTheDonut_1", 0.5f, g => TapAt(g, Find(g, "SwimRing").position + new Vector3(0.42f, 0, 0))),
         new("TheInterview_1", 1f, Interview),
         new("FiveStarReview_1", 0.5f, FiveStars),
     };

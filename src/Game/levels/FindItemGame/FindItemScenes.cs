@@ -8,8 +8,8 @@ namespace FindItemGame;
 /// <summary>
 /// The find-it levels, by the names the level list uses.
 /// <list type="bullet">
-/// <item>"FindTheDonut_1": a picnic by the pool, plates and a cup on the table and no donut on
-/// them. The pink, sprinkled ring a Bob floats in is the donut.</item>
+/// <item>"FindTheDonut_1": a picnic by the pool. The ring on the plate is a bagel, plain and
+/// seeded; the pink, sprinkled ring a Bob floats in out in the pool is the donut.</item>
 /// </list>
 /// </summary>
 public static class FindItemScenes
@@ -20,7 +20,7 @@ public static class FindItemScenes
 
     public static void BuildDonut1(Scene scene)
     {
-        var stage = new LevelStage(new Vector3(0, 7.5f, -8.5f), lookAt: new Vector3(0, 0, 0.6f));
+        var stage = new LevelStage(new Vector3(0, 8.2f, -9.6f), lookAt: new Vector3(0, 0, 0.9f));
         stage.Floor(40, 40, color: ArtPalette.Green);
         stage.Controller<Game>();
 
@@ -30,7 +30,7 @@ public static class FindItemScenes
         Answer(water, Vector3.Zero, new Vector3(1f, 1f, 1f), false);
         var bob = stage.Figure(ArtKit.Bob(name: "SwimmingBob"), new Vector3(0.3f, -0.35f, 2.5f), yaw: 160f);
         Answer(bob, new Vector3(0, 0.9f, 0), new Vector3(0.6f, 1.1f, 0.6f), false);
-        var ring = stage.Group("SwimRing", null, new Vector3(0.3f, 0.22f, 2.5f));
+        var ring = stage.Group("SwimRing", null, new Vector3(0.3f, 0.22f, 2.5f), scale: 0.8f);
         stage.Part(PrimitiveType.Torus, "Dough", ring, Vector3.Zero, new Vector3(0.95f, 0.9f, 0.95f), ArtPalette.Dough);
         stage.Part(PrimitiveType.Torus, "Icing", ring, new Vector3(0, 0.05f, 0), new Vector3(0.96f, 0.7f, 0.96f), ArtPalette.Pink);
         Color[] sprinkles = { ArtPalette.Cream, ArtPalette.Blue, ArtPalette.Green, ArtPalette.Red };
@@ -52,7 +52,16 @@ public static class FindItemScenes
         }
         var cup = stage.Part(PrimitiveType.Cylinder, "Cup", null, new Vector3(-0.45f, top + 0.18f, -0.55f), new Vector3(0.22f, 0.18f, 0.22f), ArtPalette.Red);
         Answer(cup, Vector3.Zero, new Vector3(1.2f, 1.2f, 1.2f), false);
-        var zuv = stage.Figure(ArtKit.Zuv(), new Vector3(1.9f, 0, -1.2f), yaw: -25f);
+        // The ring everyone reaches for first: a bagel, no icing, seeds on top.
+        var bagel = stage.Group("Bagel", null, new Vector3(-1.25f, top + 0.1f, -0.8f));
+        stage.Part(PrimitiveType.Torus, "Dough", bagel, Vector3.Zero, new Vector3(0.5f, 0.9f, 0.5f), ArtPalette.Wood);
+        for (int i = 0; i < 7; i++)
+        {
+            float a = i * MathF.Tau / 7f;
+            stage.Part(PrimitiveType.Sphere, "Seed", bagel, new Vector3(MathF.Cos(a) * 0.26f, 0.08f, MathF.Sin(a) * 0.26f), new Vector3(0.05f, 0.025f, 0.035f), ArtPalette.Cream, new Vector3(0, a * Mathf.Rad2Deg, 0));
+        }
+        Answer(bagel.gameObject, Vector3.Zero, new Vector3(0.8f, 0.3f, 0.8f), false);
+        var zuv = stage.Figure(ArtKit.Zuv(), new Vector3(1.55f, 0, -1.5f), scale: 0.9f, yaw: -25f);
         Answer(zuv, new Vector3(0, 0.9f, 0), new Vector3(1.1f, 1.8f, 1f), false);
     }
 

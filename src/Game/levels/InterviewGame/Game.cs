@@ -80,7 +80,9 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
                 isStop = true;
                 if (objMan && tfMan)
                 {
-                    objMan!.SetParent(tfMan, true);
+                    // His pacing is an animation of the group around him; it must let go of him.
+                    if (objMan!.parent is { } walker && walker.GetComponent<Animator>() is { } pace && pace) pace.enabled = false;
+                    objMan.SetParent(tfMan, true);
                     objMan.DoKill();
                     objMan.DoLocalMove(standOffset, 0.5f);
                     objMan.DoLocalRotate(Vector3.Zero, 0.5f);

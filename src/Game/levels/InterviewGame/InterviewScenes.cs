@@ -23,7 +23,7 @@ public static class InterviewScenes
 
     public static void BuildInterview1(Scene scene)
     {
-        var stage = new LevelStage(new Vector3(0, 2.2f, -10f), lookAt: new Vector3(0, 1.2f, 0));
+        var stage = new LevelStage(new Vector3(0, 2.1f, -8.2f), lookAt: new Vector3(0, 0.95f, 0));
         stage.Floor(40, 40);
         stage.Backdrop(new Vector3(0, 3f, 2.5f), new Vector3(14f, 9f, 0.2f), ArtPalette.Blue);
         stage.Part(PrimitiveType.Cube, "Stripe", null, new Vector3(0, 0.6f, 2.38f), new Vector3(14f, 0.3f, 0.04f), ArtPalette.Cream);
@@ -68,7 +68,7 @@ public static class InterviewScenes
     private static AnimatorController WalkController()
     {
         var c = new AnimatorController("InterviewWalk");
-        var x = new AnimationCurve(new Keyframe(0f, -1.6f), new Keyframe(2.2f, 2.2f), new Keyframe(4.4f, -1.6f));
+        var x = new AnimationCurve(new Keyframe(0f, -1.5f), new Keyframe(2.2f, 1.6f), new Keyframe(4.4f, -1.5f));
         var turn = new AnimationCurve(new Keyframe(0f, -90f), new Keyframe(2.1f, -90f), new Keyframe(2.3f, 90f), new Keyframe(4.3f, 90f), new Keyframe(4.4f, -90f));
         c.AddState("Pace", new AnimationClip("Pace", loop: true).AddLocalPosition("Man", x: x).AddLocalEuler("Man", y: turn));
         return c;

@@ -62,8 +62,10 @@ public class InterviewTests : LevelSceneFixture
         Assert.Equal("Hmm", _game.l_angry!.text);
         TapMan(1);
         Assert.True(_game.isStop);
-        Seconds(0.6f);
+        Seconds(1f);
         float mark = _game.tfMan!.position.X;
+        // He stands on his mark, no longer paced about by his walk.
+        Assert.True(MathF.Abs(_game.objMan!.position.X - mark) < 0.05f, $"the man stands at {_game.objMan.position}, his mark at {mark}");
         DragMicTo(mark);
         Seconds(3f);
         Host.PointerUp();

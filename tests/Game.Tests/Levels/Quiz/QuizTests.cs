@@ -116,8 +116,9 @@ public class QuizTests : LevelSceneFixture
         // Left to right, 2 + 2 is 4 and times 2 makes 8: the obvious key.
         { InputTextGame.InputTextScenes.TYPE_1, "Key8", RunState.LOSE },
         { FindItemGame.FindItemScenes.DONUT_1, "SwimRing", RunState.WIN },
-        // The plates are where a donut is looked for first.
-        { FindItemGame.FindItemScenes.DONUT_1, "PlateL", RunState.LOSE },
+        // The ring on the plate is where a donut is looked for first: it is a bagel.
+        { FindItemGame.FindItemScenes.DONUT_1, "Bagel", RunState.LOSE },
+        { FindItemGame.FindItemScenes.DONUT_1, "PlateR", RunState.LOSE },
         { FindItemGame.FindItemScenes.DONUT_1, "SwimmingBob", RunState.LOSE },
     };
 
@@ -127,7 +128,8 @@ public class QuizTests : LevelSceneFixture
     {
         if (scene.StartsWith("Type")) Load<InputTextGame.Game>(scene);
         else Load<FindItemGame.Game>(scene);
-        var offset = target == "SwimmingBob" ? new Vector3(0, 1.25f, 0) : Vector3.Zero;
+        // The Bob's head above his ring, and the ring beside the Bob in it.
+        var offset = target switch { "SwimmingBob" => new Vector3(0, 1.25f, 0), "SwimRing" => new Vector3(0.42f, 0, 0), _ => Vector3.Zero };
         TapWorld(At(target) + offset);
         Assert.True(RunUntilEnd(2f));
         Assert.Equal(result, State);
