@@ -28,8 +28,20 @@ public class PuzzleLevelScreensWindowTests
         new("TypeTheAnswer_1", 0.5f, g => TapAt(g, Find(g, "Key6").position)),
         new("FindTheDonut_1", 0.5f, g => TapAt(g, Find(g, "SwimRing").position + new Vector3(0.42f, 0, 0))),
         new("TheInterview_1", 1f, Interview),
-        new("FiveStarReview_1", 0.5f, FiveStars),
+        new("BiggestDonut_1", 0.5f, BiggestDonut),
+        new("CloseUp_2", 0.5f, g => TapAt(g, ((MCZoomedGame.Game)g.Level).items[0].transform.position)),
+        new("TypeTheAnswer_2", 0.5f, g => TapAt(g, Find(g, "Key4").position)),
+        new("FindTheSun_1", 0.5f, g => TapAt(g, Find(g, "Cloud1").position)),
     };
+
+    private static void BiggestDonut(Session g)
+    {
+        TapAt(g, Find(g, "Curtain").position + new Vector3(0, 1.2f, 0));
+        g.Host.Step(20, Frame);
+        TapAt(g, Find(g, "GiantDonut").position + new Vector3(0, 0.8f, 0));
+    }
+
+    private static readonly Solution Review = new("FiveStarReview_1", 0.5f, FiveStars);
 
     private static Transform Find(Session g, string name) => Find(g.Level.transform, name) ?? throw new InvalidOperationException("no " + name);
 
@@ -74,25 +86,62 @@ public class PuzzleLevelScreensWindowTests
         }
     }
 
+    // Each level in a window of its own, reached from the first level, so no level's way out can
+    // hold up the next one's way in.
     [WindowFact]
     public void EachPuzzleLevelStartsAndIsSolvedOnScreen()
     {
-        using var g = new Session();
-        g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.Running("TapToWin_1"), 10f, "the first level never ran");
         var only = Environment.GetEnvironmentVariable("ZUV_LEVELS")?.Split(',');
-        foreach (var s in Solutions)
+        foreach (var s in Solutions.Append(Review))
         {
             if (only is not null && !only.Contains(s.Level)) continue;
-            g.GoTo(s.Level);
-            g.Host.Step((int)(s.StartAfter * 60), Frame);
-            var start = g.Capture(s.Level + "-start.png");
-            Assert.True(start.DistinctColours() > 40, s.Level + " looks blank");
-            s.Solve(g);
-            g.Until(() => g.Level.runState != RunState.RUNNING, 20f, s.Level + " never ended");
-            var solved = g.Capture(s.Level + "-solved.png");
-            Assert.Equal(RunState.WIN, g.Level.runState);
-            Assert.True(solved.DistinctColours() > 40, s.Level + " looks blank when solved");
+            using var g = new Session();
+            g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.Running("TapToWin_1"), 10f, "the first level never ran");
+            GoToFromFirst(g, s.Level);
+            Play(g, s);
         }
+    }
+
+    private static void Play(Session g, Solution s)
+    {
+        g.Host.Step((int)(s.StartAfter * 60), Frame);
+        var start = g.Capture(s.Level + "-start.png");
+        Assert.True(start.DistinctColours() > 40, s.Level + " looks blank");
+        s.Solve(g);
+        g.Until(() => g.Level.runState != RunState.RUNNING, 20f, s.Level + " never ended");
+        var solved = g.Capture(s.Level + "-solved.png");
+        Assert.Equal(RunState.WIN, g.Level.runState);
+        if (s.Level.Contains("Review", StringComparison.OrdinalIgnoreCase))
+        {
+            g.Until(() => UIManager.Instance!.GetActiveView<RateView>(UILayer.OVERLAY) is not null, 6f, "no rating view after the review level");
+            g.Host.Step(30, Frame);
+            g.Capture(s.Level + "-rating.png");
+        }
+        Assert.True(solved.DistinctColours() > 40, s.Level + " looks blank when solved");
+    }
+
+    // The debug "goto" names the next level while the running one is won, so for a review level the
+    // host takes that win for the review's and opens the rating view over the result: it is closed
+    // here, and the result's next button leads on.
+    private static void GoToFromFirst(Session g, string level)
+    {
+        var ui = UIManager.Instance!;
+        var app = GameApplication.Instance!;
+        app.EnableDebugMode();
+        app.GoToLevel(new[] { level, (Array.IndexOf(app.levelList!, level) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        if (level.Contains("review", StringComparison.OrdinalIgnoreCase))
+        {
+            RateView? rate = null;
+            g.Until(() => (rate = ui.GetActiveView<RateView>(UILayer.OVERLAY)) is not null && ui.IsReady(), 6f, "no rating view");
+            ui.PopView(rate!, null);
+        }
+        ResultView? result = null;
+        g.Host.Step(60, Frame);
+        g.Until(() => ui.GetActiveView<RateView>(UILayer.OVERLAY) is null && (result = ui.GetActiveView<ResultView>(UILayer.FOREGROUND)) is not null
+            && result.nextButton!.gameObject.activeSelf && ui.IsReady(), 6f, "no result view with a next button");
+        g.Host.Tap(((RectTransform)result!.nextButton!.transform).GetScreenRect().center);
+        g.Until(() => g.Running(level), 8f, level + " never ran");
+        g.Host.Step(30, Frame);
     }
 
     private static void Flips(Session g, params (int x, int y, char dir)[] moves)

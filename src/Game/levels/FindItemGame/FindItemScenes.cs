@@ -10,13 +10,61 @@ namespace FindItemGame;
 /// <list type="bullet">
 /// <item>"FindTheDonut_1": a picnic by the pool. The ring on the plate is a bagel, plain and
 /// seeded; the pink, sprinkled ring a Bob floats in out in the pool is the donut.</item>
+/// <item>"FindTheSun_1": a grey day, and the round yellow thing on the beach is a ball. Golden
+/// rays stick out from behind one cloud: the sun is hiding there.</item>
 /// </list>
 /// </summary>
 public static class FindItemScenes
 {
     public const string DONUT_1 = "FindTheDonut_1";
 
-    public static void Register(LevelScenes levels) => levels.Add(DONUT_1, BuildDonut1);
+    public const string SUN_1 = "FindTheSun_1";
+
+    public static void Register(LevelScenes levels)
+    {
+        levels.Add(DONUT_1, BuildDonut1);
+        levels.Add(SUN_1, BuildSun1);
+    }
+
+    public static void BuildSun1(Scene scene)
+    {
+        var stage = new LevelStage(new Vector3(0, 1.6f, -11f), lookAt: new Vector3(0, 1.7f, 0));
+        stage.Floor(40, 40, new Vector3(0, -0.6f, 0), ArtPalette.Cream);
+        stage.Backdrop(new Vector3(0, 3f, 6f), new Vector3(20f, 14f, 0.2f), ArtPalette.Metal);
+        stage.Controller<Game>();
+
+        // The sun behind the middle cloud: only its rays show round the edges.
+        var sun = stage.Group("Sun", null, new Vector3(0.6f, 4.0f, 3.2f));
+        stage.Part(PrimitiveType.Sphere, "Disc", sun, Vector3.Zero, new Vector3(1.3f, 1.3f, 0.3f), ArtPalette.Zuv);
+        for (int k = 0; k < 10; k++)
+        {
+            float a = k * 36f;
+            float rad = a * Mathf.Deg2Rad;
+            stage.Part(PrimitiveType.Cone, "Ray", sun, new Vector3(-MathF.Sin(rad) * 1.05f, MathF.Cos(rad) * 1.05f, 0), new Vector3(0.2f, 0.45f, 0.1f), ArtPalette.Zuv, new Vector3(0, 0, a));
+        }
+        Answer(sun.gameObject, Vector3.Zero, new Vector3(3f, 3f, 1f), true);
+        (float x, float y, float z, float s)[] clouds = { (-1.7f, 3.1f, 2.4f, 1.0f), (0.6f, 4.0f, 2.6f, 1.25f), (1.9f, 2.6f, 2.4f, 0.85f) };
+        for (int i = 0; i < clouds.Length; i++)
+        {
+            var (x, y, z, sc) = clouds[i];
+            var cloud = stage.Group("Cloud" + i, null, new Vector3(x, y, z), scale: sc);
+            stage.Part(PrimitiveType.Sphere, "Puff", cloud, Vector3.Zero, new Vector3(1.6f, 1.1f, 0.6f), ArtPalette.Wall);
+            stage.Part(PrimitiveType.Sphere, "PuffL", cloud, new Vector3(-0.75f, -0.2f, 0), new Vector3(1.1f, 0.8f, 0.5f), ArtPalette.Wall);
+            stage.Part(PrimitiveType.Sphere, "PuffR", cloud, new Vector3(0.75f, -0.2f, 0), new Vector3(1.1f, 0.8f, 0.5f), ArtPalette.Wall);
+            // The cloud the sun hides behind counts as finding it.
+            Answer(cloud.gameObject, new Vector3(0, -0.1f, 0), new Vector3(2.6f, 1.2f, 0.6f), i == 1);
+        }
+        // The beach below: a yellow ball, a bucket and Zuv under a parasol.
+        var ball = stage.Part(PrimitiveType.Sphere, "Ball", null, new Vector3(-1.2f, -0.15f, -0.6f), new Vector3(0.9f, 0.9f, 0.9f), ArtPalette.Zuv);
+        stage.Part(PrimitiveType.Torus, "Stripe", ball.transform, Vector3.Zero, new Vector3(1.02f, 0.5f, 1.02f), ArtPalette.Red);
+        Answer(ball, Vector3.Zero, Vector3.One, false);
+        var bucket = stage.Part(PrimitiveType.Cylinder, "Bucket", null, new Vector3(1.5f, -0.3f, -0.9f), new Vector3(0.5f, 0.3f, 0.5f), ArtPalette.Blue);
+        Answer(bucket, Vector3.Zero, new Vector3(1f, 2f, 1f), false);
+        var zuv = stage.Figure(ArtKit.Zuv(), new Vector3(0.4f, -0.6f, 0.2f), scale: 0.9f, yaw: -10f);
+        Answer(zuv, new Vector3(0, 0.9f, 0), new Vector3(1.1f, 1.8f, 1f), false);
+        stage.Part(PrimitiveType.Cylinder, "Pole", null, new Vector3(1.0f, 0.6f, 0.5f), new Vector3(0.06f, 1.2f, 0.06f), ArtPalette.WoodDark);
+        stage.Part(PrimitiveType.Cone, "Parasol", null, new Vector3(1.0f, 1.9f, 0.5f), new Vector3(1.8f, 0.35f, 1.8f), ArtPalette.Pink);
+    }
 
     public static void BuildDonut1(Scene scene)
     {

@@ -10,15 +10,26 @@ namespace InputTextGame;
 /// <list type="bullet">
 /// <item>"TypeTheAnswer_1": 2 + 2 × 2. Worked left to right it gives 8, the obvious key; the
 /// times sign goes first, so the answer is 6.</item>
+/// <item>"TypeTheAnswer_2": nine sheep, and all but four run away. Take four from nine and the
+/// obvious key is 5; "all but four" is what stays: 4.</item>
 /// </list>
 /// </summary>
 public static class InputTextScenes
 {
     public const string TYPE_1 = "TypeTheAnswer_1";
 
-    public static void Register(LevelScenes levels) => levels.Add(TYPE_1, BuildType1);
+    public const string TYPE_2 = "TypeTheAnswer_2";
+
+    public static void Register(LevelScenes levels)
+    {
+        levels.Add(TYPE_1, BuildType1);
+        levels.Add(TYPE_2, BuildType2);
+    }
 
     public static void BuildType1(Scene scene) => Build("2 + 2 × 2 = ?", answer: 6);
+
+    // The riddle is the question line; the screen only waits for the number.
+    public static void BuildType2(Scene scene) => Build("? ? ?", answer: 4);
 
     /// <summary>The keypad: 1 to 9 in three rows and 0 below, as on a phone; only <paramref name="answer"/> wins.</summary>
     public static Game Build(string sum, int answer)

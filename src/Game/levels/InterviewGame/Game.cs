@@ -61,7 +61,10 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
     public override void EndGame(bool isRefresh)
     {
         base.EndGame(isRefresh);
-        if (!isRefresh && UIManager.Instance is { } ui && ui) ui.PopView(UILayer.FOREGROUND, () => hud = null);
+        if (isRefresh || UIManager.Instance is not { } ui || !ui) return;
+        // Its own view by name: a result view pushed over it must not be the one that goes.
+        if (hud) ui.PopView(hud!, () => hud = null);
+        else ui.PopView(UILayer.FOREGROUND, () => hud = null);
     }
 
     /// <summary>The man's tap: each one annoys him more; the fifth stops him at his mark.</summary>

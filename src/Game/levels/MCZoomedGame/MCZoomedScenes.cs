@@ -11,6 +11,8 @@ namespace MCZoomedGame;
 /// <list type="bullet">
 /// <item>"CloseUp_1": pink icing with sprinkles fills the frame, and "cake" is the obvious guess;
 /// the edge of a round hole curves through one corner: it is a donut.</item>
+/// <item>"CloseUp_2": an orange cone fills the frame, and a carrot is the obvious guess; under
+/// its base a round orange head begins: it is Zuv's tuft.</item>
 /// </list>
 /// </summary>
 public static class MCZoomedScenes
@@ -18,7 +20,16 @@ public static class MCZoomedScenes
     public const string CLOSE_UP_1 = "CloseUp_1";
     public const int PictureSize = 256;
 
-    public static void Register(LevelScenes levels) => levels.Add(CLOSE_UP_1, BuildCloseUp1);
+    public const string CLOSE_UP_2 = "CloseUp_2";
+
+    public static void Register(LevelScenes levels)
+    {
+        levels.Add(CLOSE_UP_1, BuildCloseUp1);
+        levels.Add(CLOSE_UP_2, BuildCloseUp2);
+    }
+
+    // The tuft and the crown of the head just under it.
+    public static void BuildCloseUp2(Scene scene) => Build(ZuvPicture(), new Vector2(0.39f, 0.08f), new Vector2(0.22f, 0.22f));
 
     // The corner of the picture between the icing and the hole: a fifth of it, from about the middle.
     public static void BuildCloseUp1(Scene scene) => Build(DonutPicture(), new Vector2(0.56f, 0.55f), new Vector2(0.2f, 0.2f));
@@ -62,6 +73,39 @@ public static class MCZoomedScenes
         }
         game.items = options.ToArray();
         return game;
+    }
+
+    /// <summary>Zuv from the front: round orange body, big eyes, cheeks and the tuft on top, on a blue sky.</summary>
+    public static Texture2D ZuvPicture()
+    {
+        int n = PictureSize;
+        var tex = new Texture2D(n, n) { name = "Zuv picture" };
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                // v counts up the picture; the rows run down it.
+                double u = (x + 0.5) / n, v = 1 - (y + 0.5) / n;
+                Color c = v < 0.18 ? ArtPalette.Green : ArtPalette.Blue;
+                // Body: a rounded capsule from v 0.18 to 0.74.
+                double bx = (u - 0.5) / 0.3, by = v < 0.46 ? 0 : (v - 0.46) / 0.28;
+                if (v >= 0.18 && bx * bx + by * by <= 1) c = ArtPalette.Zuv;
+                // Tuft: a cone standing on the crown of the head.
+                if (v >= 0.72 && v <= 0.9 && Math.Abs(u - 0.5) <= (0.9 - v) * 0.45) c = ArtPalette.ZuvDark;
+                // Belly, eyes, pupils, cheeks.
+                if (Sq(u - 0.5, (v - 0.3) * 1.4) < 0.018) c = ArtPalette.Cream;
+                foreach (double ex in new[] { 0.42, 0.58 })
+                {
+                    if (Sq(u - ex, v - 0.56) < 0.0028) c = ArtPalette.EyeWhite;
+                    if (Sq(u - ex - 0.006, v - 0.555) < 0.0008) c = ArtPalette.Pupil;
+                }
+                foreach (double cx in new[] { 0.33, 0.67 })
+                    if (Sq((u - cx) * 0.8, v - 0.48) < 0.0008) c = ArtPalette.Pink;
+                tex.SetPixel(x, y, c);
+            }
+        tex.Apply();
+        return tex;
+
+        static double Sq(double a, double b) => a * a + b * b;
     }
 
     /// <summary>A pink-iced donut with sprinkles on a blue plate, seen from above.</summary>

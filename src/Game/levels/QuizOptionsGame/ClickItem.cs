@@ -56,7 +56,12 @@ public sealed class ClickNextItem : GameItem
         if (isClick || !game) return;
         isClick = true;
         Vornix.HapticFeedback.Generate(Vornix.UIFeedbackType.ImpactLight);
-        if (nextObject) nextObject!.SetActive(true);
+        if (nextObject)
+        {
+            nextObject!.SetActive(true);
+            // What comes out may be an answer itself: it must take taps like the others.
+            if (nextObject.GetComponent<GameItem>() is { } item && item && item.GetGame() is null) game!.AddObject(item);
+        }
         Destroy(gameObject);
     }
 }

@@ -10,13 +10,68 @@ namespace QuizOptionsGame;
 /// <list type="bullet">
 /// <item>"ColourWords_1": "Tap the red one!" Four blocks, each painted one colour and printed with
 /// the name of another. The word "red" is printed on the blue block; the red block says green.</item>
+/// <item>"BiggestDonut_1": "Tap the biggest donut!" Three donuts on the table, small to large, and a
+/// curtain beside them with pink icing showing under its hem. The biggest waits behind it.</item>
 /// </list>
 /// </summary>
 public static class QuizOptionsScenes
 {
     public const string COLOUR_WORDS_1 = "ColourWords_1";
 
-    public static void Register(LevelScenes levels) => levels.Add(COLOUR_WORDS_1, BuildColourWords1);
+    public const string BIGGEST_DONUT_1 = "BiggestDonut_1";
+
+    public static void Register(LevelScenes levels)
+    {
+        levels.Add(COLOUR_WORDS_1, BuildColourWords1);
+        levels.Add(BIGGEST_DONUT_1, BuildBiggestDonut1);
+    }
+
+    public static void BuildBiggestDonut1(Scene scene)
+    {
+        var stage = Stage();
+        var game = stage.Controller<Game>();
+        stage.Part(PrimitiveType.Cube, "Shelf", null, new Vector3(0, 0.55f, -0.1f), new Vector3(4.6f, 0.14f, 1.2f), ArtPalette.Wood);
+        // Three donuts on show, each standing on its own spot so the shuffle swaps sizes about.
+        float[] sizes = { 0.45f, 0.7f, 1.0f };
+        float[] xs = { -1.75f, -0.95f, 0.05f };
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            var spot = stage.Group("Donut" + i, null, new Vector3(xs[i], 0.62f, -0.1f));
+            var donut = ArtKit.Donut(DonutColours[i], spot, "Donut");
+            donut.transform.localScale = new Vector3(sizes[i], sizes[i], sizes[i]);
+            LevelStage.Box(spot.gameObject, new Vector3(0, 0.36f * sizes[i], 0), new Vector3(0.8f * sizes[i], 0.8f * sizes[i], 0.4f));
+            var item = spot.gameObject.AddComponent<ClickItem>();
+            LevelStage.OnTap(spot.gameObject, item.OnClickMe);
+            game._listAnswers.Add(spot);
+        }
+        // The curtain on the right; its hem stops short, and pink icing shows under it.
+        var behind = stage.Group("GiantDonut", null, new Vector3(1.35f, 0.62f, -0.1f));
+        var giant = ArtKit.Donut(ArtPalette.Pink, behind, "Donut");
+        giant.transform.localScale = new Vector3(2.2f, 2.2f, 2.2f);
+        LevelStage.Box(behind.gameObject, new Vector3(0, 0.8f, 0), new Vector3(1.8f, 1.7f, 0.5f));
+        var winner = behind.gameObject.AddComponent<ClickItem>();
+        winner.IsCorrect = true;
+        LevelStage.OnTap(behind.gameObject, winner.OnClickMe);
+        var tick = stage.Group("Correct", behind, new Vector3(0, 0.9f, -0.7f));
+        stage.Part(PrimitiveType.Sphere, "Badge", tick, Vector3.Zero, new Vector3(1.4f, 1.4f, 0.2f), ArtPalette.Green);
+        tick.localScale = Vector3.Zero;
+        winner.objCorrect = tick;
+        var curtain = stage.Group("Curtain", null, new Vector3(1.35f, 0.62f, -0.55f));
+        stage.Part(PrimitiveType.Cube, "Rod", curtain, new Vector3(0, 2.15f, 0), new Vector3(2.3f, 0.08f, 0.08f), ArtPalette.WoodDark);
+        for (int k = 0; k < 5; k++)
+            stage.Part(PrimitiveType.Cylinder, "Fold", curtain, new Vector3(-0.9f + k * 0.45f, 1.2f, 0), new Vector3(0.5f, 0.95f, 0.25f), ArtPalette.Red);
+        LevelStage.Box(curtain.gameObject, new Vector3(0, 1.2f, 0), new Vector3(2.3f, 1.9f, 0.3f));
+        var next = curtain.gameObject.AddComponent<ClickNextItem>();
+        next.nextObject = behind.gameObject;
+        LevelStage.OnTap(curtain.gameObject, next.OnClickMe);
+        // The giant waits hidden until the curtain goes, then takes its taps.
+        behind.gameObject.SetActive(false);
+        // Under the hem: a strip of its icing, there from the start (it goes with the curtain, the donut comes instead).
+        stage.Part(PrimitiveType.Cube, "IcingPeek", curtain, new Vector3(0, 0.1f, 0.2f), new Vector3(1.2f, 0.14f, 0.05f), ArtPalette.Pink);
+        stage.Figure(ArtKit.Zuv(), new Vector3(-0.6f, -0.2f, -2.2f), scale: 0.9f, yaw: 15f);
+    }
+
+    private static readonly Color[] DonutColours = { ArtPalette.Blue, ArtPalette.Green, ArtPalette.Purple };
 
     /// <summary>Block colours, and which word each carries: A red, B blue, C green, D purple.</summary>
     private static readonly (Color paint, char word, bool correct)[] Blocks =

@@ -36,8 +36,14 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
 
     public override void EndGame(bool isRefresh)
     {
+        var view = hud;
         hud = null;
-        if (!isRefresh && UIManager.Instance is { } ui && ui) ui.PopView(UILayer.FOREGROUND, null);
+        // Its own view by name: a result view pushed over it must not be the one that goes.
+        if (!isRefresh && UIManager.Instance is { } ui && ui)
+        {
+            if (view) ui.PopView(view!, null);
+            else ui.PopView(UILayer.FOREGROUND, null);
+        }
         base.EndGame(isRefresh);
     }
 

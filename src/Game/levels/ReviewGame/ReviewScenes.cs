@@ -25,13 +25,13 @@ public static class ReviewScenes
         var game = stage.Controller<Game>();
 
         // The card: slots that only take the wrong-tap cross, and the gold stars that fill them.
-        var card = stage.Part(PrimitiveType.Cube, "Card", null, new Vector3(0, 4.1f, 0.3f), new Vector3(4.4f, 1.3f, 0.2f), ArtPalette.Cream);
+        var card = stage.Part(PrimitiveType.Cube, "Card", null, new Vector3(0, 3.2f, 0.3f), new Vector3(4.4f, 1.3f, 0.2f), ArtPalette.Cream);
         LevelStage.Box(card, Vector3.Zero, Vector3.One);
         LevelStage.OnTap(card, game.OnHitFailedObject);
         var done = new GameObject[Stars];
         for (int i = 0; i < Stars; i++)
         {
-            var at = new Vector3((i - 2) * 0.82f, 4.1f, 0.1f);
+            var at = new Vector3((i - 2) * 0.82f, 3.2f, 0.1f);
             var slot = Star(stage, "Slot" + i, null, at, 0.62f, ArtPalette.Metal);
             LevelStage.Box(slot.gameObject, Vector3.Zero, new Vector3(1.2f, 1.2f, 0.4f));
             LevelStage.OnTap(slot.gameObject, game.OnHitFailedObject);
@@ -56,7 +56,7 @@ public static class ReviewScenes
             new(-1.6f, 0.9f, -0.4f),   // over Zuv's tuft
             new(1.7f, 0.65f, 0.2f),    // over the near Bob
             new(2.4f, 1.2f, 1.6f),     // on the roof
-            new(1.4f, 2.5f, 1.2f),     // up in the sky
+            new(0.9f, 1.6f, 1.2f),     // up in the sky
             new(0.1f, 0.75f, 1.0f),    // over the Bob at the back
         };
         var targets = new GameObject[Stars];

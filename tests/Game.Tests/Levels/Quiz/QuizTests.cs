@@ -55,6 +55,26 @@ public class QuizTests : LevelSceneFixture
     }
 
     [Fact]
+    public void TheBiggestDonutIsBehindTheCurtainAndTheBiggestOnShowIsWrong()
+    {
+        var game = Load<QuizOptionsGame.Game>(QuizOptionsGame.QuizOptionsScenes.BIGGEST_DONUT_1);
+        Until(() => game.wrongView is not null, 3f, "no wrong-answer view");
+        // The obvious tap: the biggest of the three on show.
+        var onShow = game._listAnswers.OrderByDescending(a => Find(a, "Donut")!.localScale.X).First();
+        TapWorld(onShow.position + new Vector3(0, 0.35f, 0));
+        Seconds(0.2f);
+        Assert.Equal(RunState.RUNNING, State);
+        Assert.True(game.wrongView!.result!.gameObject.activeSelf);
+        // Behind the curtain: tapping it reveals the giant, which then takes taps.
+        TapWorld(At("Curtain") + new Vector3(0, 1.2f, 0));
+        Seconds(0.2f);
+        Assert.Null(Find(Level.transform, "Curtain"));
+        TapWorld(At("GiantDonut") + new Vector3(0, 0.8f, 0));
+        Assert.True(RunUntilEnd(3f));
+        Assert.Equal(RunState.WIN, State);
+    }
+
+    [Fact]
     public void ShufflingPutsEveryAnswerOnADifferentFormerPlace()
     {
         var game = Load<QuizOptionsGame.Game>(QuizOptionsGame.QuizOptionsScenes.COLOUR_WORDS_1);
@@ -71,13 +91,15 @@ public class QuizTests : LevelSceneFixture
     // ---- the zoomed picture
 
     [Theory]
-    [InlineData(0, RunState.WIN)]
-    [InlineData(1, RunState.LOSE)] // "a cake": the guess the pink icing invites
-    [InlineData(3, RunState.LOSE)]
-    public void OnlyTheFirstOptionWinsWhereverItStands(int option, RunState result)
+    [InlineData(MCZoomedGame.MCZoomedScenes.CLOSE_UP_1, 0, RunState.WIN)]
+    [InlineData(MCZoomedGame.MCZoomedScenes.CLOSE_UP_1, 1, RunState.LOSE)] // "a cake": the guess the pink icing invites
+    [InlineData(MCZoomedGame.MCZoomedScenes.CLOSE_UP_1, 3, RunState.LOSE)]
+    [InlineData(MCZoomedGame.MCZoomedScenes.CLOSE_UP_2, 0, RunState.WIN)]
+    [InlineData(MCZoomedGame.MCZoomedScenes.CLOSE_UP_2, 1, RunState.LOSE)] // "a carrot": the orange cone
+    public void OnlyTheFirstOptionWinsWhereverItStands(string scene, int option, RunState result)
     {
-        var game = Load<MCZoomedGame.Game>(MCZoomedGame.MCZoomedScenes.CLOSE_UP_1);
-        Assert.Equal(Localization.GetTextWithID("CLOSEUP_1_A"), game.items[0].optionName!.text);
+        var game = Load<MCZoomedGame.Game>(scene);
+        Assert.Equal(Localization.GetTextWithID(scene.ToUpperInvariant() + "_A"), game.items[0].optionName!.text);
         var picture = game.resultItem!;
         Assert.Equal(picture.startScale, picture.material!.mainTextureScale);
         TapWorld(game.items[option].transform.position);
@@ -115,6 +137,14 @@ public class QuizTests : LevelSceneFixture
         { InputTextGame.InputTextScenes.TYPE_1, "Key6", RunState.WIN },
         // Left to right, 2 + 2 is 4 and times 2 makes 8: the obvious key.
         { InputTextGame.InputTextScenes.TYPE_1, "Key8", RunState.LOSE },
+        { InputTextGame.InputTextScenes.TYPE_2, "Key4", RunState.WIN },
+        // Nine take away four: the sum the riddle seems to ask.
+        { InputTextGame.InputTextScenes.TYPE_2, "Key5", RunState.LOSE },
+        { FindItemGame.FindItemScenes.SUN_1, "Cloud1", RunState.WIN },
+        { FindItemGame.FindItemScenes.SUN_1, "Sun", RunState.WIN },
+        // Round and yellow, and on the ground.
+        { FindItemGame.FindItemScenes.SUN_1, "Ball", RunState.LOSE },
+        { FindItemGame.FindItemScenes.SUN_1, "Cloud0", RunState.LOSE },
         { FindItemGame.FindItemScenes.DONUT_1, "SwimRing", RunState.WIN },
         // The ring on the plate is where a donut is looked for first: it is a bagel.
         { FindItemGame.FindItemScenes.DONUT_1, "Bagel", RunState.LOSE },
@@ -129,7 +159,7 @@ public class QuizTests : LevelSceneFixture
         if (scene.StartsWith("Type")) Load<InputTextGame.Game>(scene);
         else Load<FindItemGame.Game>(scene);
         // The Bob's head above his ring, and the ring beside the Bob in it.
-        var offset = target switch { "SwimmingBob" => new Vector3(0, 1.25f, 0), "SwimRing" => new Vector3(0.42f, 0, 0), _ => Vector3.Zero };
+        var offset = target switch { "SwimmingBob" => new Vector3(0, 1.25f, 0), "SwimRing" => new Vector3(0.42f, 0, 0), "Sun" => new Vector3(0, 1.25f, 0), _ => Vector3.Zero };
         TapWorld(At(target) + offset);
         Assert.True(RunUntilEnd(2f));
         Assert.Equal(result, State);
