@@ -67,4 +67,48 @@ public class SandwichTests : LevelSceneFixture
         if (last.Length > 0) Assert.Equal(last, Slices(cells[^1].x, cells[^1].y));
         if (result != RunState.RUNNING) AssertHostFollowsUp(result);
     }
+
+    [Theory]
+    [InlineData(3, 0, 'U')] // off the far end of the column
+    [InlineData(0, 0, 'R')] // onto an empty cell
+    public void AFlipTowardsNoStackWobblesAndChangesNothing(int x, int y, char dir)
+    {
+        Start(SandwichScenes.FLIP_1);
+        var stack = _game.grid[x - _game.x0, y - _game.y0]!;
+        var before = stack.transform.localPosition;
+        Flip(x, y, dir);
+        Assert.Equal(FlipState.IDLE, _game.state);
+        Assert.Equal(4, _game.stackCount);
+        Assert.Single(stack.slices);
+        Assert.True(Vector3.Distance(before, stack.transform.localPosition) < 1e-4f);
+        Assert.Equal(RunState.RUNNING, State);
+    }
+
+    [Fact]
+    public void ADragStartingOffTheStacksDoesNothing()
+    {
+        Start(SandwichScenes.FLIP_1);
+        var empty = CellWorld(1, 0) + new Vector3(1.4f, 0, 0);
+        SwipeWorld(8, empty, empty + new Vector3(0, 0, 0.8f));
+        Seconds(0.5f);
+        Assert.Equal(FlipState.IDLE, _game.state);
+        Assert.Equal(4, _game.stackCount);
+    }
+
+    [Fact]
+    public void RegisteringAStackAgainKeepsItsPlaceInTheFallAndItsSlices()
+    {
+        Start(SandwichScenes.FLIP_1);
+        var stack = _game.grid[2, 0]!;
+        int index = stack.index;
+        float height = stack.height, gap = stack.sliceGap;
+        _game.AddObject(stack);
+        Assert.Equal(index, stack.index);
+        Assert.Equal(gap, stack.sliceGap);
+        Assert.Equal(height, stack.height);
+        Assert.Single(stack.slices);
+        // Standing on the board, the stack's own height is still the slices' total.
+        Assert.Equal(0f, stack.PosY, 3);
+        Assert.Equal(stack.slices[0].height, stack.height, 3);
+    }
 }
