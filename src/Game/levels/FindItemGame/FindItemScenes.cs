@@ -56,7 +56,8 @@ public static class FindItemScenes
         }
         // The beach below: a yellow ball, a bucket and Zuv under a parasol.
         var ball = stage.Part(PrimitiveType.Sphere, "Ball", null, new Vector3(-1.2f, -0.15f, -0.6f), new Vector3(0.9f, 0.9f, 0.9f), ArtPalette.Zuv);
-        stage.Part(PrimitiveType.Torus, "Stripe", ball.transform, Vector3.Zero, new Vector3(1.02f, 0.5f, 1.02f), ArtPalette.Red);
+        stage.Part(PrimitiveType.Torus, "Stripe", ball.transform, Vector3.Zero, new Vector3(1.02f, 0.5f, 1.02f), ArtPalette.Red, new Vector3(90, 0, 0));
+        stage.Part(PrimitiveType.Torus, "Stripe2", ball.transform, Vector3.Zero, new Vector3(1.02f, 0.5f, 1.02f), ArtPalette.Cream, new Vector3(90, 90, 0));
         Answer(ball, Vector3.Zero, Vector3.One, false);
         var bucket = stage.Part(PrimitiveType.Cylinder, "Bucket", null, new Vector3(1.5f, -0.3f, -0.9f), new Vector3(0.5f, 0.3f, 0.5f), ArtPalette.Blue);
         Answer(bucket, Vector3.Zero, new Vector3(1f, 2f, 1f), false);

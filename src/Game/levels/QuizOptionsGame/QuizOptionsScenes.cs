@@ -32,8 +32,8 @@ public static class QuizOptionsScenes
         var game = stage.Controller<Game>();
         stage.Part(PrimitiveType.Cube, "Shelf", null, new Vector3(0, 0.55f, -0.1f), new Vector3(4.6f, 0.14f, 1.2f), ArtPalette.Wood);
         // Three donuts on show, each standing on its own spot so the shuffle swaps sizes about.
-        float[] sizes = { 0.45f, 0.7f, 1.0f };
-        float[] xs = { -1.75f, -0.95f, 0.05f };
+        float[] sizes = { 0.55f, 0.8f, 1.05f };
+        float[] xs = { -1.9f, -1.15f, -0.2f };
         for (int i = 0; i < sizes.Length; i++)
         {
             var spot = stage.Group("Donut" + i, null, new Vector3(xs[i], 0.62f, -0.1f));
@@ -45,9 +45,9 @@ public static class QuizOptionsScenes
             game._listAnswers.Add(spot);
         }
         // The curtain on the right; its hem stops short, and pink icing shows under it.
-        var behind = stage.Group("GiantDonut", null, new Vector3(1.35f, 0.62f, -0.1f));
+        var behind = stage.Group("GiantDonut", null, new Vector3(1.25f, 0.62f, -0.1f));
         var giant = ArtKit.Donut(ArtPalette.Pink, behind, "Donut");
-        giant.transform.localScale = new Vector3(2.2f, 2.2f, 2.2f);
+        giant.transform.localScale = new Vector3(2.1f, 2.1f, 2.1f);
         LevelStage.Box(behind.gameObject, new Vector3(0, 0.8f, 0), new Vector3(1.8f, 1.7f, 0.5f));
         var winner = behind.gameObject.AddComponent<ClickItem>();
         winner.IsCorrect = true;
@@ -56,11 +56,11 @@ public static class QuizOptionsScenes
         stage.Part(PrimitiveType.Sphere, "Badge", tick, Vector3.Zero, new Vector3(1.4f, 1.4f, 0.2f), ArtPalette.Green);
         tick.localScale = Vector3.Zero;
         winner.objCorrect = tick;
-        var curtain = stage.Group("Curtain", null, new Vector3(1.35f, 0.62f, -0.55f));
-        stage.Part(PrimitiveType.Cube, "Rod", curtain, new Vector3(0, 2.15f, 0), new Vector3(2.3f, 0.08f, 0.08f), ArtPalette.WoodDark);
+        var curtain = stage.Group("Curtain", null, new Vector3(1.25f, 0.62f, -0.55f));
+        stage.Part(PrimitiveType.Cube, "Rod", curtain, new Vector3(0, 2.15f, 0), new Vector3(2.1f, 0.08f, 0.08f), ArtPalette.WoodDark);
         for (int k = 0; k < 5; k++)
-            stage.Part(PrimitiveType.Cylinder, "Fold", curtain, new Vector3(-0.9f + k * 0.45f, 1.2f, 0), new Vector3(0.5f, 0.95f, 0.25f), ArtPalette.Red);
-        LevelStage.Box(curtain.gameObject, new Vector3(0, 1.2f, 0), new Vector3(2.3f, 1.9f, 0.3f));
+            stage.Part(PrimitiveType.Cylinder, "Fold", curtain, new Vector3(-0.8f + k * 0.4f, 1.2f, 0), new Vector3(0.45f, 0.95f, 0.25f), ArtPalette.Red);
+        LevelStage.Box(curtain.gameObject, new Vector3(0, 1.2f, 0), new Vector3(2.1f, 1.9f, 0.3f));
         var next = curtain.gameObject.AddComponent<ClickNextItem>();
         next.nextObject = behind.gameObject;
         LevelStage.OnTap(curtain.gameObject, next.OnClickMe);
@@ -68,7 +68,6 @@ public static class QuizOptionsScenes
         behind.gameObject.SetActive(false);
         // Under the hem: a strip of its icing, there from the start (it goes with the curtain, the donut comes instead).
         stage.Part(PrimitiveType.Cube, "IcingPeek", curtain, new Vector3(0, 0.1f, 0.2f), new Vector3(1.2f, 0.14f, 0.05f), ArtPalette.Pink);
-        stage.Figure(ArtKit.Zuv(), new Vector3(-0.6f, -0.2f, -2.2f), scale: 0.9f, yaw: 15f);
     }
 
     private static readonly Color[] DonutColours = { ArtPalette.Blue, ArtPalette.Green, ArtPalette.Purple };
@@ -86,7 +85,7 @@ public static class QuizOptionsScenes
     {
         var stage = Stage();
         var game = stage.Controller<Game>();
-        (float x, float y)[] spots = { (-1.05f, 2.3f), (1.05f, 2.3f), (-1.05f, 0.8f), (1.05f, 0.8f) };
+        (float x, float y)[] spots = { (-1.05f, 2.5f), (1.05f, 2.5f), (-1.05f, 1.0f), (1.05f, 1.0f) };
         for (int i = 0; i < Blocks.Length; i++)
         {
             var (paint, word, correct) = Blocks[i];
@@ -97,7 +96,7 @@ public static class QuizOptionsScenes
             AddAnswer(block, correct, stage, game);
         }
         // Zuv stands by to watch, out of the answers' way.
-        stage.Figure(ArtKit.Zuv(), new Vector3(0, -0.2f, -2.2f), scale: 0.9f, yaw: 20f);
+        stage.Figure(ArtKit.Zuv(), new Vector3(-1.1f, -0.2f, -4.6f), scale: 0.7f, yaw: 20f);
     }
 
     public static LevelStage Stage()
