@@ -6,7 +6,8 @@ using Zuv.Backend.Endpoints;
 namespace Zuv.Backend;
 
 /// <summary>
-/// The operator's commands, run on the database file, with or without the server running:
+/// The operator's commands, run on the store (a SQLite file or a PostgreSQL address given with --db), with or
+/// without servers running on it:
 ///   publish-config FILE   makes the configuration document in FILE the current one
 ///   set-build N           sets the newest build number on the store
 /// A running server answers with the new values from its next request on.
@@ -35,15 +36,23 @@ public static class AdminCommands
             errors.WriteLine(e.Message);
             return 2;
         }
-        var dbPath = Path.GetFullPath(options.DbPath ?? BackendOptions.DefaultDbPath);
-        return args[0] switch
+        var dbPath = options.DbPath ?? BackendOptions.DefaultDbPath;
+        try
         {
-            "publish-config" => await PublishConfigAsync(args[1], dbPath, options, output, errors),
-            _ => await SetBuildAsync(args[1], dbPath, output, errors),
-        };
+            return args[0] switch
+            {
+                "publish-config" => await PublishConfigAsync(args[1], dbPath, options, output, errors),
+                _ => await SetBuildAsync(args[1], dbPath, output, errors),
+            };
+        }
+        catch (ArgumentException e)
+        {
+            errors.WriteLine(e.Message); // a malformed PostgreSQL address
+            return 2;
+        }
     }
 
-    public const string Usage = "usage: publish-config FILE [--db PATH] | set-build N [--db PATH]";
+    public const string Usage = "usage: publish-config FILE [--db PATH|ADDRESS] | set-build N [--db PATH|ADDRESS]";
 
     static async Task<int> PublishConfigAsync(string file, string dbPath, BackendOptions options, TextWriter output, TextWriter errors)
     {

@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Zuv.Backend.Contracts;
 using Zuv.Backend.Endpoints;
@@ -37,7 +38,8 @@ public sealed class BackendHost : IAsyncDisposable
     /// <summary>Where the endpoints are, ending in "/" so that paths append to it directly.</summary>
     public Uri BaseAddress { get; }
 
-    public string DbPath => backend.Db.Path;
+    /// <summary>The SQLite file, or the PostgreSQL address without its password.</summary>
+    public string DbPath => backend.Db.Location;
 
     public BackendOptions Options => backend.Options;
 
@@ -49,9 +51,7 @@ public sealed class BackendHost : IAsyncDisposable
         if (string.IsNullOrEmpty(options.Token)) throw new ArgumentException("a client token is required", nameof(options));
         var urls = LoopbackUrl.ParseList(options.Urls);
         var temporary = string.IsNullOrWhiteSpace(options.DbPath);
-        var dbPath = temporary
-            ? Path.Combine(Path.GetTempPath(), $"zuv-backend-{Guid.NewGuid():N}.db")
-            : Path.GetFullPath(options.DbPath!);
+        var dbPath = temporary ? Path.Combine(Path.GetTempPath(), $"zuv-backend-{Guid.NewGuid():N}.db") : options.DbPath!;
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -61,6 +61,10 @@ public sealed class BackendHost : IAsyncDisposable
         builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
         // One line per request from the framework drowns our own lines; its warnings still show.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        if (options.LogJson) builder.Logging.AddJsonConsole();
+        if (options.LogSink is { } sink) builder.Logging.AddProvider(sink);
+        // Stopping waits this long for requests in flight; what they answered is committed before the store closes.
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = options.ShutdownTimeout);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
@@ -68,11 +72,13 @@ public sealed class BackendHost : IAsyncDisposable
             foreach (var url in urls) kestrel.Listen(url.Address, url.Port);
         });
         var app = builder.Build();
-        var db = await Db.OpenAsync(dbPath);
+        var db = await Db.OpenAsync(dbPath, options.SqliteSynchronous);
         try
         {
-            var backend = new BackendContext(db, options, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Zuv.Backend"));
+            var logs = app.Services.GetRequiredService<ILoggerFactory>();
+            var backend = new BackendContext(db, options, logs.CreateLogger("Zuv.Backend"));
             await PrepareStoreAsync(backend);
+            app.Use(RequestLog.Middleware(logs.CreateLogger(RequestLog.Category)));
             var faults = new FaultScript(options.EnableFaults);
             if (faults.Enabled) app.Use(faults.InvokeAsync);
             app.UseRouting();
@@ -86,6 +92,7 @@ public sealed class BackendHost : IAsyncDisposable
             PushEndpoints.Map(app, backend);
             ProxyEndpoints.Map(app, backend);
             AdminEndpoints.Map(app, backend);
+            HealthEndpoints.Map(app, backend);
 
             await app.StartAsync(cancellationToken);
             // With port 0 the real address is known only now.
@@ -156,7 +163,7 @@ public sealed class BackendHost : IAsyncDisposable
         await app.StopAsync();
         await app.DisposeAsync();
         await backend.Db.DisposeAsync();
-        if (deleteDbOnDispose) DeleteDbFiles(backend.Db.Path);
+        if (deleteDbOnDispose) DeleteDbFiles(backend.Db.Location);
     }
 
     /// <summary>A new store gets the shipped configuration; a configuration file or build number given at start is applied.</summary>

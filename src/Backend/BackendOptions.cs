@@ -4,15 +4,21 @@ using Microsoft.Extensions.Logging;
 
 namespace Zuv.Backend;
 
-public sealed class BackendOptions
+public sealed record BackendOptions
 {
     /// <summary>The token the game build sends in "Vornix-Token" unless its settings name another.</summary>
     public const string DefaultToken = "zuv-dev-token";
 
     public const string DefaultUrls = "http://127.0.0.1:5080";
 
-    /// <summary>SQLite file; none means a temporary file that is deleted when the host stops.</summary>
+    /// <summary>
+    /// The store: a PostgreSQL address ("postgres://user:pass@host:port/db" or "Host=...;Database=...") or else a
+    /// SQLite file path; none means a temporary SQLite file that is deleted when the host stops.
+    /// </summary>
     public string? DbPath { get; init; }
+
+    /// <summary>SQLite commits wait for the disk (FULL) unless a benchmark asks for less.</summary>
+    public SqliteSynchronous SqliteSynchronous { get; init; } = SqliteSynchronous.Full;
 
     public string Token { get; init; } = DefaultToken;
 
@@ -46,13 +52,22 @@ public sealed class BackendOptions
 
     public LogLevel MinimumLogLevel { get; init; } = LogLevel.Warning;
 
+    /// <summary>Log lines as JSON objects, for a log collector; plain text otherwise.</summary>
+    public bool LogJson { get; init; }
+
+    /// <summary>A further place the log goes; tests read it there.</summary>
+    public ILoggerProvider? LogSink { get; init; }
+
+    /// <summary>How long stopping waits for the requests in flight.</summary>
+    public TimeSpan ShutdownTimeout { get; init; } = TimeSpan.FromSeconds(30);
+
     public static string DefaultDbPath => Path.Combine(
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
         "Zuv", "backend.db");
 
     /// <summary>
     /// Options for the stand-alone server: environment variables ZUV_BACKEND_* first, then the command line
-    /// (--urls, --db, --token, --admin-token, --config, --build, --config-api, --event-api).
+    /// (--urls, --db, --token, --admin-token, --config, --build, --config-api, --event-api, --log-json true).
     /// </summary>
     public static BackendOptions FromCommandLine(string[] args)
     {
@@ -79,6 +94,7 @@ public sealed class BackendOptions
             ConfigFile = settings["config"],
             BuildNumber = buildNumber,
             MinimumLogLevel = LogLevel.Information,
+            LogJson = string.Equals(settings["log-json"], "true", StringComparison.OrdinalIgnoreCase),
         };
     }
 }

@@ -22,9 +22,13 @@ public sealed class WindowOptions
 /// frames until the window closes, the game quits or a frame budget runs out. Closing, minimising
 /// or losing focus is the desktop's "pause": the host raises its pause event so state gets saved.
 /// </summary>
-public sealed class RaylibWindow : IDisposable
+public sealed class RaylibWindow : IDisposable, IWindowControl
 {
+    public const int MIN_WIDTH = 180;
+    public const int MIN_HEIGHT = 320;
+
     private static bool _open;
+    private (int width, int height) _windowed;
     private bool _hadFocus;
     private bool _disposed;
 
@@ -35,6 +39,7 @@ public sealed class RaylibWindow : IDisposable
         Audio = new RaylibAudioOutput();
         Pointers = new RaylibPointerSource(() => Renderer.letterbox.scale > 0 ? Renderer.letterbox : CurrentLetterbox());
         Keys = new RaylibKeySource();
+        _windowed = (options.width, options.height);
     }
 
     public WindowOptions Options { get; }
@@ -77,7 +82,7 @@ public sealed class RaylibWindow : IDisposable
             return null;
         }
         _open = true;
-        RL.SetWindowMinSize(180, 320);
+        RL.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(options.targetFps);
         if (options.fullscreen) RL.ToggleBorderlessWindowed();
@@ -91,6 +96,7 @@ public sealed class RaylibWindow : IDisposable
         host.Audio = Audio;
         host.Pointers = Pointers;
         host.Keys = Keys;
+        host.Window = this;
         host.AddSystem(FramePhase.Input, Renderer.Console);
     }
 
@@ -143,6 +149,30 @@ public sealed class RaylibWindow : IDisposable
         bool active = focused && !minimised;
         if (host.IsFocused != active) host.SetFocused(active);
         if (host.IsPaused == active) host.SetPaused(!active);
+    }
+
+    public bool IsFullScreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public (int width, int height) WindowedSize => IsFullScreen ? _windowed : (RL.GetScreenWidth(), RL.GetScreenHeight());
+
+    /// <summary>Full screen is a borderless window over the whole monitor; leaving it restores the windowed size.</summary>
+    public void SetFullScreen(bool fullScreen)
+    {
+        if (fullScreen == IsFullScreen) return;
+        if (fullScreen) _windowed = (RL.GetScreenWidth(), RL.GetScreenHeight());
+        RL.ToggleBorderlessWindowed();
+        if (!fullScreen) RL.SetWindowSize(_windowed.width, _windowed.height);
+    }
+
+    /// <summary>Sizes the window, kept between its minimum and the monitor; while full screen it is the size to return to.</summary>
+    public void SetWindowedSize(int width, int height)
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int maxW = RL.GetMonitorWidth(monitor), maxH = RL.GetMonitorHeight(monitor);
+        width = Math.Max(MIN_WIDTH, maxW > 0 ? Math.Min(width, maxW) : width);
+        height = Math.Max(MIN_HEIGHT, maxH > 0 ? Math.Min(height, maxH) : height);
+        _windowed = (width, height);
+        if (!IsFullScreen) RL.SetWindowSize(width, height);
     }
 
     private static Letterbox CurrentLetterbox() => Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), RectTransform.ReferenceResolution);

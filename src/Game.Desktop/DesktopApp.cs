@@ -24,6 +24,7 @@ public static class DesktopApp
         try
         {
             window.Attach(host);
+            WindowSettings.Restore(host.Prefs, window, options.Fullscreen);
             Font.UseFolder(Path.Combine(host.Paths.PackagedDataPath, "Fonts"), DefaultFont);
             registerScenes(host);
             var scenes = host.Scenes.BuildList;
@@ -34,6 +35,7 @@ public static class DesktopApp
             }
             host.Scenes.LoadNow(scenes[0]);
             window.Run(host, options.Frames, options.Screenshot);
+            WindowSettings.Store(host.Prefs, window, options.Fullscreen);
             return 0;
         }
         finally

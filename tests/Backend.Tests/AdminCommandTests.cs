@@ -2,22 +2,18 @@ using Zuv.Backend.Contracts;
 
 namespace Zuv.Backend.Tests;
 
-public sealed class AdminCommandTests : IDisposable
+public abstract class AdminCommandTests(Store store) : IDisposable
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), $"zuv-admin-{Guid.NewGuid():N}");
+    readonly string dir = Directory.CreateTempSubdirectory("zuv-admin-").FullName;
     readonly StringWriter output = new();
     readonly StringWriter errors = new();
 
-    public AdminCommandTests() => Directory.CreateDirectory(dir);
-
-    string DbPath => Path.Combine(dir, "backend.db");
-
-    Task<int> Run(params string[] args) => AdminCommands.RunAsync([.. args, "--db", DbPath], output, errors);
-
-    [Fact]
+    [StoreFact]
     public async Task APublishedConfigurationAndBuildNumberAreWhatARunningServerAnswersNext()
     {
-        await using var server = await TestServer.StartAsync(new BackendOptions { DbPath = DbPath });
+        var location = await store.NewDatabaseAsync();
+        Task<int> Run(params string[] args) => AdminCommands.RunAsync([.. args, "--db", location], output, errors);
+        await using var server = await store.StartServerAsync(new BackendOptions { DbPath = location });
         var before = Wire.Message(await server.PostOkAsync("rc/config", new RemoteConfigRequestInfo()));
         var file = Path.Combine(dir, "new.json");
         await File.WriteAllTextAsync(file, """{"cfgId":"cfg-new","levelsData":["TapToWin_1","TapToLose_1","Duck_1"]}""");
@@ -32,6 +28,25 @@ public sealed class AdminCommandTests : IDisposable
         Assert.Equal("58", Wire.Message(await server.PostOkAsync("rc/build", new VersionData())));
         Assert.Contains("cfg-new", output.ToString());
     }
+
+    public void Dispose() => Directory.Delete(dir, true);
+}
+
+public sealed class AdminCommandTestsOnSqlite(SqliteStore store) : AdminCommandTests(store), IClassFixture<SqliteStore>;
+
+public sealed class AdminCommandTestsOnPostgres(PostgresStore store) : AdminCommandTests(store), IClassFixture<PostgresStore>;
+
+public sealed class AdminCommandInputTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), $"zuv-admin-{Guid.NewGuid():N}");
+    readonly StringWriter output = new();
+    readonly StringWriter errors = new();
+
+    public AdminCommandInputTests() => Directory.CreateDirectory(dir);
+
+    string DbPath => Path.Combine(dir, "backend.db");
+
+    Task<int> Run(params string[] args) => AdminCommands.RunAsync([.. args, "--db", DbPath], output, errors);
 
     [Theory]
     [InlineData("publish-config", "missing.json")]

@@ -2,11 +2,11 @@ using Zuv.Backend.Contracts;
 
 namespace Zuv.Backend.Tests;
 
-public sealed class AuthTests(ServerFixture fixture) : IClassFixture<ServerFixture>
+public abstract class AuthTests(ServerFixture fixture)
 {
     readonly TestServer server = fixture.Server;
 
-    [Fact]
+    [StoreFact]
     public async Task AuthenticationAnswersThePlayerIdAsTheOnlyMember()
     {
         var vxUid = Wire.NewId();
@@ -17,7 +17,7 @@ public sealed class AuthTests(ServerFixture fixture) : IClassFixture<ServerFixtu
         Assert.Equal(vxUid, reply.GetProperty("vxuid").GetString());
     }
 
-    [Fact]
+    [StoreFact]
     public async Task ARequestWithoutAPlayerIdGetsANewOne()
     {
         var reply = await server.PostOkAsync("player/auth/v2", new AuthenInfo { vxUid = "", bundleId = ClientRequests.Bundle });
@@ -28,7 +28,7 @@ public sealed class AuthTests(ServerFixture fixture) : IClassFixture<ServerFixtu
         Assert.NotNull(await server.Host.PlayerAsync(vxUid));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task TheDeviceIsRecordedAndUpdatedByTheNextAuthentication()
     {
         var vxUid = Wire.NewId();
@@ -46,7 +46,7 @@ public sealed class AuthTests(ServerFixture fixture) : IClassFixture<ServerFixtu
         Assert.Equal(("FR", "Pixel 8", ""), (stored.country, stored.device, stored.advertisingId));
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("tracking/event")]
     [InlineData("rc/config")]
     public async Task APlayerIdFirstSeenOutsideAuthenticationIsRegistered(string path)
@@ -60,7 +60,7 @@ public sealed class AuthTests(ServerFixture fixture) : IClassFixture<ServerFixtu
         Assert.Equal((ClientRequests.Bundle, "Android"), (player.bundleId, player.platform));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task LaterEventsLeaveTheAuthenticatedDeviceAlone()
     {
         var vxUid = Wire.NewId();
@@ -71,3 +71,7 @@ public sealed class AuthTests(ServerFixture fixture) : IClassFixture<ServerFixtu
         Assert.Equal(("Pixel 8", "ad-9"), ((await server.Host.PlayerAsync(vxUid))!.device, (await server.Host.PlayerAsync(vxUid))!.advertisingId));
     }
 }
+
+public sealed class AuthTestsOnSqlite(SqliteServer fixture) : AuthTests(fixture), IClassFixture<SqliteServer>;
+
+public sealed class AuthTestsOnPostgres(PostgresServer fixture) : AuthTests(fixture), IClassFixture<PostgresServer>;

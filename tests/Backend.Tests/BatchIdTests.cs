@@ -4,21 +4,14 @@ using Zuv.Backend.Faults;
 
 namespace Zuv.Backend.Tests;
 
-public sealed class BatchIdTests
+public abstract class BatchIdTests(Store store)
 {
-    static TrackingMessage Batch(string vxUid, string batchId, params string[] names)
-    {
-        var batch = ClientRequests.Batch(vxUid, names);
-        batch.batchId = batchId;
-        return batch;
-    }
-
-    [Fact]
+    [StoreFact]
     public async Task ABatchSentAgainAfterItsAnswerWasLostIsStoredOnce()
     {
-        await using var server = await TestServer.StartWithFaultsAsync();
+        await using var server = await store.StartWithFaultsAsync();
         var vxUid = Wire.NewId();
-        var batch = Batch(vxUid, "b-1", "open", "loading_start");
+        var batch = ClientRequests.BatchWithId(vxUid, "b-1", "open", "loading_start");
         server.Host.Faults.Add("tracking/event", Fault.LostReply());
 
         await Assert.ThrowsAsync<HttpRequestException>(() => server.PostAsync("tracking/event", batch));
@@ -40,32 +33,36 @@ public sealed class BatchIdTests
         { "b-1", "b-1", true, "tracking/xpromo", true },
     };
 
-    [Theory]
+    [StoreTheory]
     [MemberData(nameof(Cases))]
     public async Task OnlyTheSameBatchIdOfTheSamePlayerOnTheSameChannelIsADuplicate(
         string firstId, string secondId, bool samePlayer, string secondPath, bool secondStored)
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await store.StartServerAsync();
         var ann = Wire.NewId();
         var second = samePlayer ? ann : Wire.NewId();
         var channel = secondPath == "tracking/xpromo" ? TrackingChannel.XPromo : TrackingChannel.Events;
-        await server.PostOkAsync("tracking/event", Batch(ann, firstId, "open"));
+        await server.PostOkAsync("tracking/event", ClientRequests.BatchWithId(ann, firstId, "open"));
 
-        await server.PostOkAsync(secondPath, Batch(second, secondId, "open"));
+        await server.PostOkAsync(secondPath, ClientRequests.BatchWithId(second, secondId, "open"));
 
         var before = second == ann && channel == TrackingChannel.Events ? 1 : 0;
         Assert.Equal(before + (secondStored ? 1 : 0), await server.Host.EventCountAsync(second, channel));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task AnOverlongBatchIdIsRefused()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await store.StartServerAsync();
         var vxUid = Wire.NewId();
 
-        using var response = await server.PostAsync("tracking/event", Batch(vxUid, new string('x', 65), "open"));
+        using var response = await server.PostAsync("tracking/event", ClientRequests.BatchWithId(vxUid, new string('x', 65), "open"));
 
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
         Assert.Equal(0, await server.Host.EventCountAsync(vxUid));
     }
 }
+
+public sealed class BatchIdTestsOnSqlite(SqliteStore store) : BatchIdTests(store), IClassFixture<SqliteStore>;
+
+public sealed class BatchIdTestsOnPostgres(PostgresStore store) : BatchIdTests(store), IClassFixture<PostgresStore>;

@@ -48,6 +48,14 @@ static class ClientRequests
         }).ToList(),
     };
 
+    /// <summary>A batch under a batch id, as the game sends it again after a lost answer.</summary>
+    public static TrackingMessage BatchWithId(string vxUid, string batchId, params string[] eventNames)
+    {
+        var batch = Batch(vxUid, eventNames);
+        batch.batchId = batchId;
+        return batch;
+    }
+
     public static TrackingImpressionEvent Impression(string userId, double revenue) => new()
     {
         adUnitId = "unit-1", adUnitName = "", adUnit = "banner", currency = "USD", revenue = revenue, adNetwork = "net",

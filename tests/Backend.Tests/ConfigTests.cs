@@ -4,7 +4,7 @@ using Zuv.Backend.Contracts;
 
 namespace Zuv.Backend.Tests;
 
-public sealed class ConfigTests
+public abstract class ConfigTests(Store store)
 {
     static readonly RemoteConfigRequestInfo Ask = new() { bundleId = ClientRequests.Bundle, vxUid = "p", platform = "Android", buildNumber = 57 };
 
@@ -26,10 +26,10 @@ public sealed class ConfigTests
         return JsonDocument.Parse(await response.Content.ReadAsStringAsync()).RootElement.Clone();
     }
 
-    [Fact]
+    [StoreFact]
     public async Task TheConfigurationEndpointPointsAtADocumentWithEveryMember()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await store.StartServerAsync();
 
         var reply = await server.PostOkAsync("rc/config", Ask);
         var document = await DownloadAsync(server, Wire.Message(reply));
@@ -43,10 +43,10 @@ public sealed class ConfigTests
         Assert.NotEmpty(document.GetProperty("levelsData").EnumerateArray());
     }
 
-    [Fact]
+    [StoreFact]
     public async Task PublishingANewConfigurationGivesANewAddressAndKeepsTheOldDocument()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await store.StartServerAsync();
         var before = await CurrentUrlAsync(server);
 
         var published = await server.Host.PublishConfigAsync(Config("cfg-b", "Quiz_1", "Rope_1"));
@@ -61,10 +61,10 @@ public sealed class ConfigTests
         Assert.NotEqual("cfg-b", (await DownloadAsync(server, before)).GetProperty("cfgId").GetString());
     }
 
-    [Fact]
+    [StoreFact]
     public async Task PublishingTheCurrentConfigurationAgainKeepsItsAddress()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await store.StartServerAsync();
 
         var first = await server.Host.PublishConfigAsync(Config("cfg-c", "Quiz_1"));
         var again = await server.Host.PublishConfigAsync(Config("cfg-c", "Quiz_1"));
@@ -72,10 +72,10 @@ public sealed class ConfigTests
         Assert.Equal(first, again);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task MembersMissingFromAPublishedDocumentGetTheGameDefaults()
     {
-        await using var server = await TestServer.StartAsync(new BackendOptions { AdminToken = Wire.AdminToken });
+        await using var server = await store.StartServerAsync(new BackendOptions { AdminToken = Wire.AdminToken });
 
         using var response = await server.PostRawAsync("admin/config", """{"cfgId":"cfg-min","levelsData":["Quiz_1"]}""",
             Wire.AdminToken, "Vornix-Admin-Token");
@@ -89,14 +89,14 @@ public sealed class ConfigTests
             config.adsFrequencyDef.WaitingTime, config.adsFrequencyDef.NumOfRetry));
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("""{"cfgId":"x"}""")]
     [InlineData("""{"cfgId":"x","levelsData":[]}""")]
     [InlineData("""{"cfgId":"x","levelsData":["Quiz_1",""]}""")]
     [InlineData("""{"cfgId":"x","levelsData":["Quiz_1"],"attMinLevel":"two"}""")]
     public async Task AConfigurationTheGameCannotPlayIsNotPublished(string body)
     {
-        await using var server = await TestServer.StartAsync(new BackendOptions { AdminToken = Wire.AdminToken });
+        await using var server = await store.StartServerAsync(new BackendOptions { AdminToken = Wire.AdminToken });
         var before = await CurrentUrlAsync(server);
 
         using var response = await server.PostRawAsync("admin/config", body, Wire.AdminToken, "Vornix-Admin-Token");
@@ -105,20 +105,20 @@ public sealed class ConfigTests
         Assert.Equal(before, await CurrentUrlAsync(server));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task AnUnknownDocumentIsNotFound()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await store.StartServerAsync();
 
         using var response = await server.Http.GetAsync("rc/document/999");
 
         Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task TheBuildEndpointAnswersTheNewestBuildAsText()
     {
-        await using var server = await TestServer.StartAsync(new BackendOptions { AdminToken = Wire.AdminToken });
+        await using var server = await store.StartServerAsync(new BackendOptions { AdminToken = Wire.AdminToken });
         var ask = new VersionData { bundleId = ClientRequests.Bundle, platform = "android" };
         var initial = await server.PostOkAsync("rc/build", ask);
 
@@ -131,14 +131,14 @@ public sealed class ConfigTests
         Assert.Equal(("1", "58", "59"), (Wire.Message(initial), Wire.Message(afterHost), Wire.Message(afterAdmin)));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task ConfigurationFileAndBuildNumberGivenAtStartAreApplied()
     {
         var file = Path.Combine(Path.GetTempPath(), $"zuv-config-{Guid.NewGuid():N}.json");
         await File.WriteAllTextAsync(file, """{"cfgId":"from-file","levelsData":["Duck_1","Duck_2"]}""");
         try
         {
-            await using var server = await TestServer.StartAsync(new BackendOptions { ConfigFile = file, BuildNumber = 70 });
+            await using var server = await store.StartServerAsync(new BackendOptions { ConfigFile = file, BuildNumber = 70 });
 
             var config = await server.Host.CurrentConfigAsync();
 
@@ -152,10 +152,10 @@ public sealed class ConfigTests
         }
     }
 
-    [Fact]
+    [StoreFact]
     public async Task TheEndpointPathsAreSettings()
     {
-        await using var server = await TestServer.StartAsync(new BackendOptions { ConfigApi = "game/cfg", EventApi = "game/events" });
+        await using var server = await store.StartServerAsync(new BackendOptions { ConfigApi = "game/cfg", EventApi = "game/events" });
         var vxUid = Wire.NewId();
 
         var reply = await server.PostOkAsync("game/cfg", Ask);
@@ -167,3 +167,7 @@ public sealed class ConfigTests
         Assert.Equal(HttpStatusCode.NotFound, oldPath.StatusCode);
     }
 }
+
+public sealed class ConfigTestsOnSqlite(SqliteStore store) : ConfigTests(store), IClassFixture<SqliteStore>;
+
+public sealed class ConfigTestsOnPostgres(PostgresStore store) : ConfigTests(store), IClassFixture<PostgresStore>;

@@ -1,8 +1,7 @@
 namespace Zuv.Backend.Tests;
 
-public sealed class DbTests : IDisposable
+public abstract class DbTests(Store store)
 {
-    readonly string path = Path.Combine(Path.GetTempPath(), $"zuv-db-{Guid.NewGuid():N}.db");
 
     static Task<int> Put(Db db, string key) =>
         db.WriteAsync(s => s.ExecuteAsync("INSERT INTO settings (key, value) VALUES ($k, 'v')", ("$k", key)));
@@ -10,16 +9,16 @@ public sealed class DbTests : IDisposable
     static Task<long> Count(Db db, string prefix) =>
         db.ReadAsync(async s => (long)(await s.ScalarAsync("SELECT COUNT(*) FROM settings WHERE key LIKE $p", ("$p", prefix + "%")))!);
 
-    [Fact]
+    [StoreFact]
     public async Task AFailingWriteIsUndoneAloneAndTheWritesBesideItAreKept()
     {
-        await using var db = await Db.OpenAsync(path);
+        await using var db = await Db.OpenAsync(await store.NewDatabaseAsync());
 
         var writes = Enumerable.Range(0, 40).Select(i => i == 17
             ? db.WriteAsync(async s =>
             {
                 await s.ExecuteAsync("INSERT INTO settings (key, value) VALUES ('w-broken', 'v')");
-                await s.ExecuteAsync("INSERT INTO settings (key, value) VALUES ('w-1', 'duplicate')");
+                await s.ExecuteAsync("INSERT INTO settings (key, value) VALUES ('w-broken-2', NULL)");
             })
             : Put(db, "w-" + i)).ToList();
         var failure = await Record.ExceptionAsync(() => Task.WhenAll(writes));
@@ -31,10 +30,10 @@ public sealed class DbTests : IDisposable
         Assert.Equal(0, await Count(db, "w-broken"));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task AFinishedWriteIsSeenByTheNextRead()
     {
-        await using var db = await Db.OpenAsync(path);
+        await using var db = await Db.OpenAsync(await store.NewDatabaseAsync());
 
         for (var i = 0; i < 20; i++)
         {
@@ -43,9 +42,10 @@ public sealed class DbTests : IDisposable
         }
     }
 
-    [Fact]
+    [StoreFact]
     public async Task WritesQueuedBeforeClosingAreCommitted()
     {
+        var path = await store.NewDatabaseAsync();
         var db = await Db.OpenAsync(path);
         var writes = Enumerable.Range(0, 200).Select(i => Put(db, "q-" + i)).ToList();
 
@@ -56,9 +56,8 @@ public sealed class DbTests : IDisposable
         Assert.Equal(200, await Count(reopened, "q-"));
         await Assert.ThrowsAsync<ObjectDisposedException>(() => Put(db, "late"));
     }
-
-    public void Dispose()
-    {
-        foreach (var file in new[] { path, path + "-wal", path + "-shm" }) File.Delete(file);
-    }
 }
+
+public sealed class DbTestsOnSqlite(SqliteStore store) : DbTests(store), IClassFixture<SqliteStore>;
+
+public sealed class DbTestsOnPostgres(PostgresStore store) : DbTests(store), IClassFixture<PostgresStore>;

@@ -3,7 +3,7 @@ using System.Text.Json;
 
 namespace Zuv.Backend.Tests;
 
-public sealed class MalformedJsonTests(ServerFixture fixture) : IClassFixture<ServerFixture>
+public abstract class MalformedJsonTests(ServerFixture fixture)
 {
     readonly TestServer server = fixture.Server;
 
@@ -30,7 +30,7 @@ public sealed class MalformedJsonTests(ServerFixture fixture) : IClassFixture<Se
         return data;
     }
 
-    [Theory]
+    [StoreTheory]
     [MemberData(nameof(EndpointsAndBodies))]
     public async Task EndpointAnswers400WithAReason(string path, string body)
     {
@@ -41,7 +41,7 @@ public sealed class MalformedJsonTests(ServerFixture fixture) : IClassFixture<Se
         Assert.False(string.IsNullOrEmpty(Wire.Message(reply.RootElement)));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task AMalformedBatchStoresNothing()
     {
         var vxUid = Wire.NewId();
@@ -53,7 +53,7 @@ public sealed class MalformedJsonTests(ServerFixture fixture) : IClassFixture<Se
         Assert.Equal(0, await server.Host.EventCountAsync(vxUid));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task AnOversizedBodyIsRefusedWithAReasonAndStoresNothing()
     {
         var vxUid = Wire.NewId();
@@ -67,7 +67,7 @@ public sealed class MalformedJsonTests(ServerFixture fixture) : IClassFixture<Se
         Assert.Equal(0, await server.Host.EventCountAsync(vxUid));
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("{", "malformed JSON")]
     [InlineData("""{"vxUid":"a","subMessages":[{"eventName":"open","timeInMs":"soon"}]}""", "malformed JSON at $.subMessages[0].timeInMs")]
     public async Task TheReasonIsShortAndSaysWhere(string body, string reasonStart)
@@ -80,3 +80,7 @@ public sealed class MalformedJsonTests(ServerFixture fixture) : IClassFixture<Se
         Assert.True(reason.Length <= 80, reason);
     }
 }
+
+public sealed class MalformedJsonTestsOnSqlite(SqliteServer fixture) : MalformedJsonTests(fixture), IClassFixture<SqliteServer>;
+
+public sealed class MalformedJsonTestsOnPostgres(PostgresServer fixture) : MalformedJsonTests(fixture), IClassFixture<PostgresServer>;

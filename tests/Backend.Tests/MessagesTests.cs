@@ -3,7 +3,7 @@ using Zuv.Backend.Contracts;
 
 namespace Zuv.Backend.Tests;
 
-public sealed class MessagesTests
+public abstract class MessagesTests(Store store)
 {
     static readonly DateTimeOffset Start = new(2026, 1, 10, 12, 0, 0, TimeSpan.Zero);
 
@@ -13,11 +13,11 @@ public sealed class MessagesTests
     static async Task<List<MessageInfo>> InboxAsync(TestServer server, string facebookId, string type = "gift") =>
         await server.PostOkAsync<MessageFormRequest, List<MessageInfo>>("player/messages", Inbox(facebookId, type));
 
-    [Fact]
+    [StoreFact]
     public async Task ASentGiftWaitsInTheFriendsInboxWithEveryMember()
     {
         var clock = new ManualClock(Start);
-        await using var server = await TestServer.StartAsync(new BackendOptions { Clock = clock, MessageLifetime = TimeSpan.FromDays(7) });
+        await using var server = await store.StartServerAsync(new BackendOptions { Clock = clock, MessageLifetime = TimeSpan.FromDays(7) });
 
         var sent = await server.PostOkAsync("player/messages/send", ClientRequests.Gift("fb-ann", "fb-bob"));
         var inbox = await server.PostOkAsync("player/messages", Inbox("fb-bob"));
@@ -32,10 +32,10 @@ public sealed class MessagesTests
         Assert.Empty(await InboxAsync(server, "fb-ann"));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task GiftsArriveInTheOrderSentAndOnlyOfTheAskedType()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await store.StartServerAsync();
         var first = await server.PostOkAsync<SendMessageFormRequest, SendMessageReply>("player/messages/send", ClientRequests.Gift("fb-ann", "fb-bob"));
         var note = ClientRequests.Gift("fb-cy", "fb-bob");
         note.messageType = "note";
@@ -48,10 +48,10 @@ public sealed class MessagesTests
         Assert.Equal(3, (await InboxAsync(server, "fb-bob", type: "")).Count);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task AMarkedGiftLeavesTheInboxButIsKept()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await store.StartServerAsync();
         var sent = await server.PostOkAsync<SendMessageFormRequest, SendMessageReply>("player/messages/send", ClientRequests.Gift("fb-ann", "fb-bob"));
 
         var marked = await server.PostOkAsync("player/messages/mark", new MarkMessageFormRequest { bundleId = ClientRequests.Bundle, messageId = sent.messageId });
@@ -61,12 +61,12 @@ public sealed class MessagesTests
         Assert.Equal("read", Assert.Single(await server.Host.MessagesToAsync("fb-bob")).messageState);
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("no-such-id", ClientRequests.Bundle)]
     [InlineData(null, "com.other")]
     public async Task MarkingAMessageThatIsNotThereAnswers404(string? messageId, string bundleId)
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await store.StartServerAsync();
         var sent = await server.PostOkAsync<SendMessageFormRequest, SendMessageReply>("player/messages/send", ClientRequests.Gift("fb-ann", "fb-bob"));
 
         using var response = await server.PostAsync("player/messages/mark", new MarkMessageFormRequest { bundleId = bundleId, messageId = messageId ?? sent.messageId });
@@ -75,11 +75,11 @@ public sealed class MessagesTests
         Assert.Single(await InboxAsync(server, "fb-bob"));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task AnExpiredGiftIsNoLongerOffered()
     {
         var clock = new ManualClock(Start);
-        await using var server = await TestServer.StartAsync(new BackendOptions { Clock = clock, MessageLifetime = TimeSpan.FromDays(7) });
+        await using var server = await store.StartServerAsync(new BackendOptions { Clock = clock, MessageLifetime = TimeSpan.FromDays(7) });
         await server.PostOkAsync("player/messages/send", ClientRequests.Gift("fb-ann", "fb-bob"));
 
         clock.Now = Start.AddDays(7).AddMilliseconds(-1);
@@ -98,11 +98,11 @@ public sealed class MessagesTests
         { "no type", new SendMessageFormRequest { fromFacebookId = "fb-ann", toFacebookId = "fb-bob" } },
     };
 
-    [Theory]
+    [StoreTheory]
     [MemberData(nameof(IncompleteSends))]
     public async Task AnIncompleteMessageIsRefused(string why, SendMessageFormRequest request)
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await store.StartServerAsync();
 
         using var response = await server.PostAsync("player/messages/send", request);
 
@@ -110,3 +110,7 @@ public sealed class MessagesTests
         Assert.Empty(await server.Host.MessagesToAsync("fb-bob"));
     }
 }
+
+public sealed class MessagesTestsOnSqlite(SqliteStore store) : MessagesTests(store), IClassFixture<SqliteStore>;
+
+public sealed class MessagesTestsOnPostgres(PostgresStore store) : MessagesTests(store), IClassFixture<PostgresStore>;

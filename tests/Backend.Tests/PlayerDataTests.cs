@@ -3,7 +3,7 @@ using Zuv.Backend.Contracts;
 
 namespace Zuv.Backend.Tests;
 
-public sealed class PlayerDataTests(ServerFixture fixture) : IClassFixture<ServerFixture>
+public abstract class PlayerDataTests(ServerFixture fixture)
 {
     readonly TestServer server = fixture.Server;
 
@@ -12,7 +12,7 @@ public sealed class PlayerDataTests(ServerFixture fixture) : IClassFixture<Serve
     static SyncInfo Save(string facebookId, string data, string bundle = ClientRequests.Bundle) =>
         new() { vxUid = "p", facebookId = facebookId, bundleId = bundle, data = data };
 
-    [Fact]
+    [StoreFact]
     public async Task APlayerWithoutCloudCopyGetsEmptyData()
     {
         var reply = await server.PostOkAsync("player/data/fetch", Fetch("fb-" + Wire.NewId()));
@@ -21,7 +21,7 @@ public sealed class PlayerDataTests(ServerFixture fixture) : IClassFixture<Serve
         Assert.Equal("", reply.GetProperty("data").GetString());
     }
 
-    [Fact]
+    [StoreFact]
     public async Task ASavedRecordComesBackAsTheSameTextAndTheNewestSaveWins()
     {
         var facebookId = "fb-" + Wire.NewId();
@@ -33,7 +33,7 @@ public sealed class PlayerDataTests(ServerFixture fixture) : IClassFixture<Serve
         Assert.Equal("""{"Currency":12,"IsAdsTurnOff":true}""", reply.data);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task EachGameKeepsItsOwnCopy()
     {
         var facebookId = "fb-" + Wire.NewId();
@@ -44,7 +44,7 @@ public sealed class PlayerDataTests(ServerFixture fixture) : IClassFixture<Serve
         Assert.Equal("", reply.data);
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("")]
     [InlineData("not json")]
     [InlineData("[1,2]")]
@@ -61,7 +61,7 @@ public sealed class PlayerDataTests(ServerFixture fixture) : IClassFixture<Serve
         Assert.Equal("""{"Currency":5,"IsAdsTurnOff":false}""", await server.Host.SavedDataAsync(ClientRequests.Bundle, facebookId));
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("player/data/fetch")]
     [InlineData("player/data/save")]
     public async Task AFacebookIdIsRequired(string path)
@@ -71,3 +71,7 @@ public sealed class PlayerDataTests(ServerFixture fixture) : IClassFixture<Serve
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
     }
 }
+
+public sealed class PlayerDataTestsOnSqlite(SqliteServer fixture) : PlayerDataTests(fixture), IClassFixture<SqliteServer>;
+
+public sealed class PlayerDataTestsOnPostgres(PostgresServer fixture) : PlayerDataTests(fixture), IClassFixture<PostgresServer>;

@@ -2,7 +2,7 @@ using Zuv.Backend.Contracts;
 
 namespace Zuv.Backend.Tests;
 
-public sealed class PromoTests
+public abstract class PromoTests(Store store)
 {
     static CrossPromoResponse Campaign(string id, string bundle) => new()
     {
@@ -12,20 +12,20 @@ public sealed class PromoTests
 
     static readonly CrossPromoRequest Ask = new() { vxUid = "p", platform = "Android", bundleId = ClientRequests.Bundle };
 
-    [Fact]
+    [StoreFact]
     public async Task WithoutCampaignsTheReplyIsAnEmptyArray()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await store.StartServerAsync();
 
         var reply = await server.PostOkAsync("player/promo/fetch/v2", Ask);
 
         Assert.Equal("[]", reply.GetRawText());
     }
 
-    [Fact]
+    [StoreFact]
     public async Task CampaignsComeInTheirOrderWithoutTheAskingGame()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await store.StartServerAsync();
         await server.Host.SetPromosAsync([Campaign("c1", "com.zuv.two"), Campaign("own", ClientRequests.Bundle), Campaign("c3", "com.zuv.three")]);
 
         var reply = await server.PostOkAsync("player/promo/fetch/v2", Ask);
@@ -36,10 +36,10 @@ public sealed class PromoTests
         Assert.Equal(WireJson.Serialize(Campaign("c1", "com.zuv.two")), campaigns[0].GetRawText());
     }
 
-    [Fact]
+    [StoreFact]
     public async Task SettingCampaignsReplacesTheOldOnes()
     {
-        await using var server = await TestServer.StartAsync();
+        await using var server = await store.StartServerAsync();
         await server.Host.SetPromosAsync([Campaign("c1", "com.zuv.two"), Campaign("c2", "com.zuv.three")]);
 
         await server.Host.SetPromosAsync([Campaign("c9", "com.zuv.nine")]);
@@ -48,3 +48,7 @@ public sealed class PromoTests
         Assert.Equal(["c9"], reply.EnumerateArray().Select(c => c.GetProperty("campaignId").GetString()));
     }
 }
+
+public sealed class PromoTestsOnSqlite(SqliteStore store) : PromoTests(store), IClassFixture<SqliteStore>;
+
+public sealed class PromoTestsOnPostgres(PostgresStore store) : PromoTests(store), IClassFixture<PostgresStore>;

@@ -3,14 +3,14 @@ using Zuv.Backend.Contracts;
 
 namespace Zuv.Backend.Tests;
 
-public sealed class ProxyTests(ServerFixture fixture) : IClassFixture<ServerFixture>
+public abstract class ProxyTests(ServerFixture fixture)
 {
     readonly TestServer server = fixture.Server;
 
     async Task<string> CurrentDocumentUrlAsync() =>
         Wire.Message(await server.PostOkAsync("rc/config", new RemoteConfigRequestInfo { bundleId = ClientRequests.Bundle }));
 
-    [Fact]
+    [StoreFact]
     public async Task TheProxyAnswersOurDocumentExactlyAsTheDirectDownload()
     {
         var url = await CurrentDocumentUrlAsync();
@@ -37,7 +37,7 @@ public sealed class ProxyTests(ServerFixture fixture) : IClassFixture<ServerFixt
         { "", HttpStatusCode.BadRequest },
     };
 
-    [Theory]
+    [StoreTheory]
     [MemberData(nameof(RefusedLinks))]
     public async Task TheProxyIsNoRelay(string link, HttpStatusCode expected)
     {
@@ -46,7 +46,7 @@ public sealed class ProxyTests(ServerFixture fixture) : IClassFixture<ServerFixt
         Assert.Equal(expected, response.StatusCode);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task TheProxyNeedsALink()
     {
         using var response = await server.Http.GetAsync("game/proxy");
@@ -54,3 +54,7 @@ public sealed class ProxyTests(ServerFixture fixture) : IClassFixture<ServerFixt
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
     }
 }
+
+public sealed class ProxyTestsOnSqlite(SqliteServer fixture) : ProxyTests(fixture), IClassFixture<SqliteServer>;
+
+public sealed class ProxyTestsOnPostgres(PostgresServer fixture) : ProxyTests(fixture), IClassFixture<PostgresServer>;

@@ -3,14 +3,14 @@ using Zuv.Backend.Contracts;
 
 namespace Zuv.Backend.Tests;
 
-public sealed class PushTests(ServerFixture fixture) : IClassFixture<ServerFixture>
+public abstract class PushTests(ServerFixture fixture)
 {
     readonly TestServer server = fixture.Server;
 
     static PushRegisterParams Registration(string vxUid, string token) =>
         new() { token = token, platform = "FCM", vxUid = vxUid, bundleId = ClientRequests.Bundle, country = "DE" };
 
-    [Fact]
+    [StoreFact]
     public async Task TheNewestTokenOfAPlayerIsKept()
     {
         var vxUid = Wire.NewId();
@@ -23,7 +23,7 @@ public sealed class PushTests(ServerFixture fixture) : IClassFixture<ServerFixtu
         Assert.Equal(WireJson.Serialize(Registration(vxUid, "token-2")), WireJson.Serialize(stored));
     }
 
-    [Theory]
+    [StoreTheory]
     [InlineData("", "token-1")]
     [InlineData("p-push", "")]
     public async Task ARegistrationNeedsPlayerAndToken(string vxUid, string token)
@@ -34,3 +34,7 @@ public sealed class PushTests(ServerFixture fixture) : IClassFixture<ServerFixtu
         Assert.Null(await server.Host.PushRegistrationAsync(ClientRequests.Bundle, vxUid));
     }
 }
+
+public sealed class PushTestsOnSqlite(SqliteServer fixture) : PushTests(fixture), IClassFixture<SqliteServer>;
+
+public sealed class PushTestsOnPostgres(PostgresServer fixture) : PushTests(fixture), IClassFixture<PostgresServer>;

@@ -2,19 +2,16 @@ using Zuv.Backend.Contracts;
 
 namespace Zuv.Backend.Tests;
 
-public sealed class RestartTests : IDisposable
+public abstract class RestartTests(Store store)
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), $"zuv-restart-{Guid.NewGuid():N}");
-
-    BackendOptions Options => new() { DbPath = Path.Combine(dir, "nested", "backend.db") };
-
-    [Fact]
-    public async Task EverythingStoredSurvivesARestartOnTheSameFile()
+    [StoreFact]
+    public async Task EverythingStoredSurvivesARestartOnTheSameDatabase()
     {
+        var options = new BackendOptions { DbPath = await store.NewDatabaseAsync() };
         var vxUid = Wire.NewId();
         string configUrl;
         string messageId;
-        await using (var first = await TestServer.StartAsync(Options))
+        await using (var first = await TestServer.StartAsync(options))
         {
             await first.PostOkAsync("player/auth/v2", new AuthenInfo { vxUid = vxUid, bundleId = ClientRequests.Bundle, device = "Pixel" });
             await first.PostOkAsync("tracking/event", ClientRequests.Batch(vxUid, "open", "level_attempts_1"));
@@ -30,7 +27,7 @@ public sealed class RestartTests : IDisposable
             await first.Host.SetPromosAsync([new CrossPromoResponse { campaignId = "c1", bundleId = "com.zuv.two" }]);
         }
 
-        await using var second = await TestServer.StartAsync(Options);
+        await using var second = await TestServer.StartAsync(options);
         await second.PostOkAsync("tracking/event", ClientRequests.Batch(vxUid, "loading_end"));
 
         Assert.Equal("Pixel", (await second.Host.PlayerAsync(vxUid))!.device);
@@ -48,15 +45,33 @@ public sealed class RestartTests : IDisposable
         Assert.Equal("c1", (await second.PostOkAsync("player/promo/fetch/v2", new CrossPromoRequest())).EnumerateArray().Single().GetProperty("campaignId").GetString());
     }
 
-    [Fact]
+    [StoreFact]
     public async Task ARestartDoesNotPublishTheShippedDefaultOverAPublishedConfiguration()
     {
-        await using (var first = await TestServer.StartAsync(Options))
+        var options = new BackendOptions { DbPath = await store.NewDatabaseAsync() };
+        await using (var first = await TestServer.StartAsync(options))
             await first.Host.PublishConfigAsync(new GameConfig { cfgId = "ours", levelsData = ["Quiz_1"] });
 
-        await using var second = await TestServer.StartAsync(Options);
+        await using var second = await TestServer.StartAsync(options);
 
         Assert.Equal("ours", (await second.Host.CurrentConfigAsync())!.cfgId);
+    }
+}
+
+public sealed class RestartTestsOnSqlite(SqliteStore store) : RestartTests(store), IClassFixture<SqliteStore>;
+
+public sealed class RestartTestsOnPostgres(PostgresStore store) : RestartTests(store), IClassFixture<PostgresStore>;
+
+public sealed class TemporaryDatabaseTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), $"zuv-restart-{Guid.NewGuid():N}");
+
+    [Fact]
+    public async Task AFileInAFolderThatDoesNotExistYetIsCreated()
+    {
+        await using var server = await TestServer.StartAsync(new BackendOptions { DbPath = Path.Combine(dir, "nested", "backend.db") });
+
+        Assert.True(File.Exists(Path.Combine(dir, "nested", "backend.db")));
     }
 
     [Fact]

@@ -57,16 +57,6 @@ public sealed class TestServer : IAsyncDisposable
     }
 }
 
-/// <summary>One server shared by the tests of a class; each test uses its own player ids.</summary>
-public sealed class ServerFixture : IAsyncLifetime
-{
-    public TestServer Server { get; private set; } = null!;
-
-    public async Task InitializeAsync() => Server = await TestServer.StartAsync(new BackendOptions { AdminToken = Wire.AdminToken });
-
-    public async Task DisposeAsync() => await Server.DisposeAsync();
-}
-
 static class Wire
 {
     public const string AdminToken = "admin-secret";

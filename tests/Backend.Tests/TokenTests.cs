@@ -3,7 +3,7 @@ using Zuv.Backend.Contracts;
 
 namespace Zuv.Backend.Tests;
 
-public sealed class TokenTests(ServerFixture fixture) : IClassFixture<ServerFixture>
+public sealed class TokenTests(SqliteServer fixture) : IClassFixture<SqliteServer>
 {
     readonly TestServer server = fixture.Server;
 

@@ -3,11 +3,11 @@ using Zuv.Backend.Contracts;
 
 namespace Zuv.Backend.Tests;
 
-public sealed class TrackingTests(ServerFixture fixture) : IClassFixture<ServerFixture>
+public abstract class TrackingTests(ServerFixture fixture)
 {
     readonly TestServer server = fixture.Server;
 
-    [Fact]
+    [StoreFact]
     public async Task BatchesAreStoredInArrivalOrderWithEveryField()
     {
         var vxUid = Wire.NewId();
@@ -26,7 +26,7 @@ public sealed class TrackingTests(ServerFixture fixture) : IClassFixture<ServerF
             (first.Event.value, first.Event.timeInMs, first.Event.id, first.Event.cfgId, first.Event.appVersion, first.Event.level));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task CountsAreKeptPerPlayerAndPerChannel()
     {
         var ann = Wire.NewId();
@@ -44,7 +44,7 @@ public sealed class TrackingTests(ServerFixture fixture) : IClassFixture<ServerF
         Assert.True(await server.Host.EventCountAsync() >= totalBefore + 4);
     }
 
-    [Fact]
+    [StoreFact]
     public async Task AnEmptyBatchIsAcceptedAndStoresNothing()
     {
         var vxUid = Wire.NewId();
@@ -63,7 +63,7 @@ public sealed class TrackingTests(ServerFixture fixture) : IClassFixture<ServerF
         { "too many events", """{"vxUid":"p-bad","subMessages":[""" + string.Join(",", Enumerable.Repeat("""{"eventName":"e","timeInMs":1}""", 101)) + "]}" },
     };
 
-    [Theory]
+    [StoreTheory]
     [MemberData(nameof(BadBatches))]
     public async Task ABatchTheGameWouldNeverSendIsRefusedWhole(string why, string body)
     {
@@ -73,7 +73,7 @@ public sealed class TrackingTests(ServerFixture fixture) : IClassFixture<ServerF
         Assert.Equal(0, await server.Host.EventCountAsync("p-bad"));
     }
 
-    [Fact]
+    [StoreFact]
     public async Task ImpressionsAreStoredOneByOneWithEveryField()
     {
         var userId = Wire.NewId();
@@ -87,3 +87,7 @@ public sealed class TrackingTests(ServerFixture fixture) : IClassFixture<ServerF
         Assert.Equal(WireJson.Serialize(ClientRequests.Impression(userId, 0.002)), WireJson.Serialize(stored[0]));
     }
 }
+
+public sealed class TrackingTestsOnSqlite(SqliteServer fixture) : TrackingTests(fixture), IClassFixture<SqliteServer>;
+
+public sealed class TrackingTestsOnPostgres(PostgresServer fixture) : TrackingTests(fixture), IClassFixture<PostgresServer>;

@@ -71,6 +71,8 @@ static class ConfigEndpoints
         var json = WireJson.Serialize(config);
         return db.WriteAsync(async s =>
         {
+            // Two instances publishing the same document at once must not make two versions of it.
+            await s.LockAsync("configs");
             var current = await s.QueryAsync("SELECT version, document FROM configs ORDER BY version DESC LIMIT 1",
                 r => (Version: r.GetInt64(0), Document: r.GetString(1)));
             if (current is [var latest] && latest.Document == json) return latest.Version;

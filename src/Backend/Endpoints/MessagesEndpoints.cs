@@ -68,7 +68,7 @@ static class MessagesEndpoints
             """,
             ToMessageInfo, ("$to", facebookId)));
 
-    static MessageInfo ToMessageInfo(Microsoft.Data.Sqlite.SqliteDataReader r) => new()
+    static MessageInfo ToMessageInfo(System.Data.Common.DbDataReader r) => new()
     {
         messageId = r.GetString(0), fromFacebookId = r.GetString(1), message = r.GetString(2),
         messageType = r.GetString(3), expiredAt = r.GetInt64(4), messageState = r.GetString(5),

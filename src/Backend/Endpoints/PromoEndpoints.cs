@@ -27,6 +27,8 @@ static class PromoEndpoints
             throw new ArgumentException("every campaign needs a bundleId", nameof(campaigns));
         return db.WriteAsync(async s =>
         {
+            // A replacement running at the same time in another instance would otherwise interleave with this one.
+            await s.LockAsync("promos");
             await s.ExecuteAsync("DELETE FROM promos");
             for (var i = 0; i < campaigns.Count; i++)
                 await s.ExecuteAsync("INSERT INTO promos (position, campaign) VALUES ($pos, $campaign)",

@@ -84,7 +84,7 @@ static class TrackingEndpoints
     /// <summary>Events stored on <paramref name="channel"/>, of one player or of all when <paramref name="vxUid"/> is none.</summary>
     public static Task<long> CountAsync(Db db, string? vxUid, TrackingChannel channel) =>
         db.ReadAsync(async s => (long)(await s.ScalarAsync(
-            "SELECT COUNT(*) FROM events WHERE channel = $channel AND ($vx IS NULL OR vx_uid = $vx)",
+            "SELECT COUNT(*) FROM events WHERE channel = $channel AND (CAST($vx AS TEXT) IS NULL OR vx_uid = $vx)",
             ("$channel", ChannelName(channel)), ("$vx", vxUid)))!);
 
     public static Task<List<TrackingImpressionEvent>> ImpressionsAsync(Db db, string userId) =>

@@ -68,6 +68,8 @@ public sealed class EngineHost : IDisposable
     /// <summary>Pointer and key devices; simulated until the window sets real ones.</summary>
     public IPointerSource Pointers { get; set; } = new SimulatedPointerSource();
     public IKeySource Keys { get; set; } = new SimulatedKeySource();
+    /// <summary>The window's mode and size; a stand-in that only remembers them until a window sets itself.</summary>
+    public IWindowControl Window { get; set; } = new HeadlessWindow();
     public InputState Input { get; }
     public EventSystem EventSystem { get; }
     public RaycasterRegistry Raycasters { get; } = new();

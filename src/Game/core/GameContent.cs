@@ -32,6 +32,20 @@ public static class GameContent
         RopeGame.RopeScenes.Register(levels);
         ParkMasterGame.ParkMasterScenes.Register(levels);
         ClickItemGame.ClickItemScenes.Register(levels);
+        StopGame.StopScenes.Register(levels);
+        FindRemoteGame.FindRemoteScenes.Register(levels);
+        TVAntennaGame.TVAntennaScenes.Register(levels);
+        TVRemoteGame.TVRemoteScenes.Register(levels);
+        HiddenZuvGame.HiddenZuvScenes.Register(levels);
+        BalanceThemGame.BalanceScenes.Register(levels);
+        BlackHoleGame.HoleScenes.Register(levels);
+        PipeGame.PipeScenes.Register(levels);
+        CubeRotateGame.CubeScenes.Register(levels);
+        SendZuvGame.SendZuvScenes.Register(levels);
+        BadLuckGame.BadLuckScenes.Register(levels);
+        CleanTeethGame.TeethScenes.Register(levels);
+        PutTheSwordGame.SwordScenes.Register(levels);
+        SmoothMoveGame.SmoothMoveScenes.Register(levels);
         SandwichGame.SandwichScenes.Register(levels);
         CountZuvGame.CountZuvScenes.Register(levels);
         WhereZuvGame.WhereZuvScenes.Register(levels);
@@ -52,7 +66,12 @@ public static class GameContent
         resources.RegisterTemplate(ResultTemplate.PATH, ResultTemplate.Build);
         resources.RegisterTemplate(WrongTemplate.PATH, WrongTemplate.Build);
         resources.RegisterTemplate(RateTemplate.PATH, RateTemplate.Build);
+        resources.RegisterTemplate(HiddenZuvGame.Game.HUD_PATH, HiddenZuvGame.HUDTemplate.Build);
         resources.RegisterTemplate(NumberPickTemplate.PATH, NumberPickTemplate.Build);
+        resources.RegisterTemplate(SettingTemplate.PATH, SettingTemplate.Build);
+        resources.RegisterTemplate(LanguagesTemplate.PATH, LanguagesTemplate.Build);
+        resources.RegisterTemplate(UpdateTemplate.PATH, UpdateTemplate.Build);
+        resources.RegisterTemplate(ATTTemplate.PATH, ATTTemplate.Build);
         resources.RegisterTemplate(InterviewGame.HUD.PATH, InterviewGame.HUD.Build);
         resources.RegisterTemplate(ReviewGame.HUD.PATH, ReviewGame.HUD.Build);
         resources.RegisterAsset(GameView.SCORE_EVENT, static () => new BasicEvent());
@@ -81,6 +100,7 @@ public static class GameContent
         var canvas = Canvas.CreateLayered("UI", sortingOrder: 0);
         var ui = canvas.gameObject.AddComponent<UIManager>();
         for (int i = 0; i < (int)UILayer.COUNT; i++) ui.LayerTransforms[i] = canvas.GetLayer(i);
+        ToastTemplate.Build(canvas.transform);
 
         new GameObject("EventListener").AddComponent<EventListener>();
         new GameObject("Localization").AddComponent<Localization>();

@@ -5,20 +5,26 @@ namespace Vornix;
 /// <summary>The rating dialog opened after a level that asks for a review.</summary>
 public class RateView : UIView
 {
-    public const string STORE_LINK = "market://details?id={0}";
+    public const string STORE_LINK = LinkOpener.STORE_LINK;
 
     public void OnRatingButtonPressed()
     {
-        TrackingManager.Instance.SendEvent(EventsDef.PRESS_RATING);
-        // The desktop build has no store app to hand the page to; the link is logged for the player's support.
-        Logger.Important("Store page: " + StoreLink(), Logger.TAG);
+        OpenStorePage();
         OnClose();
     }
 
-    public static string StoreLink()
+    /// <summary>Counts the press and opens the game's store page.</summary>
+    public static void OpenStorePage()
+    {
+        TrackingManager.Instance.SendEvent(EventsDef.PRESS_RATING);
+        LinkOpener.OpenURL(StoreLink());
+    }
+
+    /// <summary>The store link of this app: the id from the given build settings, else from boot's.</summary>
+    public static string StoreLink(GameInfo? info = null)
     {
         var boot = Boot.Instance;
-        var id = boot && boot!.gameInfo is { } info ? info.bundleId : "";
-        return string.Format(STORE_LINK, id);
+        info ??= boot && boot!.gameInfo is { } booted ? booted : null;
+        return LinkOpener.StoreLink(info?.bundleId ?? "");
     }
 }

@@ -22,6 +22,13 @@ public static class Icons
     public static Sprite BubbleTail => Get("bubble_tail", PaintBubbleTail);
     public static Sprite Plus => Get("icon_plus", () => PaintPlusMinus(plus: true));
     public static Sprite Minus => Get("icon_minus", () => PaintPlusMinus(plus: false));
+    public static Sprite SwitchOn => Get("switch_on", () => PaintSwitch(on: true));
+    public static Sprite SwitchOff => Get("switch_off", () => PaintSwitch(on: false));
+    public static Sprite Note => Get("icon_note", PaintNote);
+    public static Sprite Speaker => Get("icon_speaker", PaintSpeaker);
+    public static Sprite Globe => Get("icon_globe", PaintGlobe);
+    public static Sprite FullScreen => Get("icon_fullscreen", PaintFullScreen);
+    public static Sprite Close => Get("icon_close", PaintClose);
 
     private static Sprite Get(string name, Func<IconPainter> paint)
     {
@@ -161,6 +168,75 @@ public static class Icons
         var p = new IconPainter(128, 128);
         p.RoundBox(new Vector2(64, 64), new Vector2(44, 12), 12, White);
         if (plus) p.RoundBox(new Vector2(64, 64), new Vector2(12, 44), 12, White);
+        return p;
+    }
+
+    // A slide switch: on is green with the knob to the right, off is grey with it to the left, so
+    // the knob's side tells the state without the colour.
+    private static IconPainter PaintSwitch(bool on)
+    {
+        var p = new IconPainter(200, 120);
+        var track = on ? UIStyle.Right : Color.FromHex("#CDBFB0");
+        p.RoundBox(new Vector2(100, 64), new Vector2(92, 50), 50, UIStyle.Shadow);
+        p.RoundBox(new Vector2(100, 58), new Vector2(92, 50), 50, track);
+        var knob = new Vector2(on ? 146 : 54, 58);
+        p.Circle(knob + new Vector2(0, 5), 40, UIStyle.Shadow);
+        p.Circle(knob, 40, White);
+        return p;
+    }
+
+    private static IconPainter PaintNote()
+    {
+        var p = new IconPainter(128, 128);
+        p.Circle(new Vector2(40, 96), 18, White);
+        p.Circle(new Vector2(92, 84), 18, White);
+        p.Line(new Vector2(54, 96), new Vector2(54, 28), 9, White);
+        p.Line(new Vector2(106, 84), new Vector2(106, 18), 9, White);
+        p.Line(new Vector2(54, 30), new Vector2(106, 18), 16, White);
+        return p;
+    }
+
+    private static IconPainter PaintSpeaker()
+    {
+        var p = new IconPainter(128, 128);
+        p.RoundBox(new Vector2(30, 64), new Vector2(14, 20), 4, White);
+        p.Triangle(new Vector2(34, 64), new Vector2(72, 26), new Vector2(72, 102), 4, White);
+        p.Arc(new Vector2(72, 64), 20, -0.9f, 0.9f, 8, White);
+        p.Arc(new Vector2(72, 64), 40, -0.9f, 0.9f, 8, White);
+        return p;
+    }
+
+    private static IconPainter PaintGlobe()
+    {
+        var p = new IconPainter(128, 128);
+        var c = new Vector2(64, 64);
+        p.Ring(c, 46, 8, White);
+        p.Line(new Vector2(20, 64), new Vector2(108, 64), 7, White);
+        p.Line(new Vector2(64, 20), new Vector2(64, 108), 7, White);
+        p.Arc(new Vector2(14, 64), 64, -0.78f, 0.78f, 7, White);
+        p.Arc(new Vector2(114, 64), 64, MathF.PI - 0.78f, MathF.PI + 0.78f, 7, White);
+        return p;
+    }
+
+    // Four corners pointing out: the window grows to the whole screen.
+    private static IconPainter PaintFullScreen()
+    {
+        var p = new IconPainter(128, 128);
+        foreach (var (x, y) in new[] { (22f, 22f), (106f, 22f), (22f, 106f), (106f, 106f) })
+        {
+            float dx = x < 64 ? 1 : -1, dy = y < 64 ? 1 : -1;
+            p.Line(new Vector2(x, y), new Vector2(x + dx * 30, y), 10, White);
+            p.Line(new Vector2(x, y), new Vector2(x, y + dy * 30), 10, White);
+        }
+        p.RoundBox(new Vector2(64, 64), new Vector2(18, 18), 5, White);
+        return p;
+    }
+
+    private static IconPainter PaintClose()
+    {
+        var p = new IconPainter(128, 128);
+        p.Line(new Vector2(36, 36), new Vector2(92, 92), 14, White);
+        p.Line(new Vector2(92, 36), new Vector2(36, 92), 14, White);
         return p;
     }
 }

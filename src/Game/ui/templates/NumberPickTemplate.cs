@@ -28,7 +28,7 @@ public static class NumberPickTemplate
         var card = UIKit.Card("Card", panel, UIStyle.Card,
             new Box(new Vector2(0.5f, 1f), new Vector2(UIStyle.Width - 2 * UIStyle.Margin, 540), new Vector2(0, -BannerSpace - UIStyle.Margin), new Vector2(0.5f, 1f)));
 
-        var title = UIKit.LocalizedLabel("Title", card.transform, "UI_HOW_MANY", UIStyle.TitleSize, UIStyle.ZuvDark);
+        var title = UIKit.LocalizedLabel("Title", card.transform, "UI_HOW_MANY", UIStyle.TitleSize, UIStyle.ZuvDark).SizedByLanguage(FONT_SIZE.MEDIUM_LARGE);
         title.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(900, 90), new Vector2(0, 30), new Vector2(0.5f, 0f));
 
         var row = UIKit.Node("Row", card.transform);
@@ -56,6 +56,7 @@ public static class NumberPickTemplate
             NumberPickView.TRIGGER_WIN, NumberPickView.TRIGGER_LOSE);
 
         UIKit.Button("ConfirmButton", card.transform, UIStyle.Zuv, UIStyle.ZuvDark, "UI_CONFIRM", new Vector2(520, 130))
+            .SizedByLanguage(FONT_SIZE.MEDIUM_LARGE)
             .At(new Vector2(0.5f, 1f), new Vector2(520, 130), new Vector2(0, -52), new Vector2(0.5f, 1f))
             .onClick.AddListener(view.OnConfirm);
         return root;

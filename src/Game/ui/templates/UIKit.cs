@@ -133,6 +133,45 @@ public static class UIKit
         return button;
     }
 
+    /// <summary>
+    /// A dialog's body: a dimmed page that takes every touch and a card in the middle, under the
+    /// "Panel" the pop animation scales. Returns the card's face.
+    /// </summary>
+    public static Image DialogCard(GameObject root, Vector2 size)
+    {
+        Solid("Dim", root.transform, UIStyle.Text.WithAlpha(0.55f), takesPointer: true);
+        var panel = Node("Panel", root.transform);
+        return Card("Card", panel, UIStyle.Card, new Box(new Vector2(0.5f, 0.5f), size, Vector2.Zero));
+    }
+
+    /// <summary>A label at the top of a parent, placed by its top edge.</summary>
+    public static Text TopLabel(Transform parent, string name, string id, int size, Color color, float top, float width, float height)
+    {
+        var t = LocalizedLabel(name, parent, id, size, color);
+        t.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(width, height), new Vector2(0, top), new Vector2(0.5f, 0f));
+        return t;
+    }
+
+    /// <summary>
+    /// Keeps a text at the current language's size of that name, so the faces that run small for
+    /// their size (Chinese, Japanese, Korean, Russian) read as large as the Latin one.
+    /// </summary>
+    public static Text SizedByLanguage(this Text t, FONT_SIZE size)
+    {
+        var auto = t.gameObject.AddComponent<AutoLoadFontUI>();
+        auto.UpdateText = t;
+        auto.fontSize = size;
+        auto.isOvewriteFont = true;
+        return t;
+    }
+
+    /// <summary>The same for the label of a button made by <see cref="Button"/>.</summary>
+    public static Button SizedByLanguage(this Button b, FONT_SIZE size)
+    {
+        b.transform.Find("Face/Label")?.GetComponent<Text>()?.SizedByLanguage(size);
+        return b;
+    }
+
     /// <summary>Places a built element (a button) at a point of its parent.</summary>
     public static T At<T>(this T c, Vector2 anchor, Vector2 size, Vector2 offset, Vector2? pivot = null) where T : Component
     {

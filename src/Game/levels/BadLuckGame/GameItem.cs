@@ -1,0 +1,6 @@
+namespace BadLuckGame;
+
+/// <summary>Item base of the level; it adds nothing.</summary>
+public abstract class GameItem : BaseGame.GameItem<Game, GameItem>
+{
+}
