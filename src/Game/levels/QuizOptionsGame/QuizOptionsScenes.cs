@@ -96,7 +96,7 @@ public static class QuizOptionsScenes
             AddAnswer(block, correct, stage, game);
         }
         // Zuv stands by to watch, out of the answers' way.
-        stage.Figure(ArtKit.Zuv(), new Vector3(-1.1f, -0.2f, -4.6f), scale: 0.7f, yaw: 20f);
+        stage.Figure(ArtKit.Zuv(), new Vector3(-0.85f, -0.2f, -3.8f), scale: 0.65f, yaw: 20f);
     }
 
     public static LevelStage Stage()
