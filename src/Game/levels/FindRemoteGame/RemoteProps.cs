@@ -191,9 +191,8 @@ public static class RemoteProps
     public static GameObject BananaShape(LevelStage stage, Transform? parent)
     {
         var t = stage.Group("Banana", parent, Vector3.Zero);
-        var yellow = Color.FromHex("#F7D84A");
-        stage.Part(PrimitiveType.Capsule, "Left", t, new Vector3(-0.13f, 0.08f, 0), new Vector3(0.14f, 0.2f, 0.14f), yellow, new Vector3(0, 0, 62));
-        stage.Part(PrimitiveType.Capsule, "Right", t, new Vector3(0.13f, 0.08f, 0), new Vector3(0.14f, 0.2f, 0.14f), yellow, new Vector3(0, 0, -62));
+        stage.Part(PrimitiveType.Capsule, "Left", t, new Vector3(-0.13f, 0.08f, 0), new Vector3(0.14f, 0.2f, 0.14f), ArtPalette.Banana, new Vector3(0, 0, 62));
+        stage.Part(PrimitiveType.Capsule, "Right", t, new Vector3(0.13f, 0.08f, 0), new Vector3(0.14f, 0.2f, 0.14f), ArtPalette.Banana, new Vector3(0, 0, -62));
         return t.gameObject;
     }
 }

@@ -17,7 +17,6 @@ public static class HiddenZuvScenes
 {
     public const string LOOK = "LookAroundForBobs_1";
     public const string WALK = "WalkTheStreet_1";
-    public static readonly Color Sky = Color.FromHex("#CFE8F5");
 
     public static void Register(LevelScenes levels)
     {
@@ -30,13 +29,13 @@ public static class HiddenZuvScenes
     {
         var stage = new LevelStage(eye, fieldOfView: 55f);
         stage.cam.transform.localRotation = Mathf.Euler(6f, yaw, 0);
-        stage.cam.backgroundColor = Sky;
+        stage.cam.backgroundColor = ArtPalette.Sky;
         var look = stage.cam.gameObject.AddComponent<CameraLook>();
         look.sensitivityX = 15f;
         look.sensitivityY = 15f;
         var game = stage.Controller<T>();
         game.gameCamera = stage.cam;
-        game.skybox = Sky;
+        game.skybox = ArtPalette.Sky;
 
         var world = stage.Group("World", null, Vector3.Zero);
         LevelStage.On(world.gameObject, EventTriggerType.PointerDown, game.OnPointerDown);
@@ -49,8 +48,8 @@ public static class HiddenZuvScenes
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.Tau / 8f;
-            var wall = stage.Part(PrimitiveType.Cube, "SkyWall", world, new Vector3(MathF.Sin(a) * 34f, 12f, MathF.Cos(a) * 34f), new Vector3(30f, 26f, 0.5f), Sky, new Vector3(0, a * Mathf.Rad2Deg, 0));
-            wall.GetComponent<MeshRenderer>()!.sharedMaterial = ArtPalette.Flat(Sky);
+            var wall = stage.Part(PrimitiveType.Cube, "SkyWall", world, new Vector3(MathF.Sin(a) * 34f, 12f, MathF.Cos(a) * 34f), new Vector3(30f, 26f, 0.5f), ArtPalette.Sky, new Vector3(0, a * Mathf.Rad2Deg, 0));
+            wall.GetComponent<MeshRenderer>()!.sharedMaterial = ArtPalette.Flat(ArtPalette.Sky);
             wall.AddComponent<BoxCollider>();
         }
 

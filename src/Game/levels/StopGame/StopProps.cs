@@ -7,8 +7,6 @@ namespace StopGame;
 /// <summary>The runner levels' props: flying ducks, bananas, road signs and the scrolling scenery.</summary>
 public static class StopProps
 {
-    public static readonly Color Sky = Color.FromHex("#CFE8F5");
-    public static readonly Color Banana = Color.FromHex("#F7D84A");
     public static readonly Color Grass = Color.FromHex("#9FD38A");
     public static readonly Color GrassLight = Color.FromHex("#AEDB98");
     public static readonly Color Road = Color.FromHex("#D9BE98");
@@ -34,8 +32,8 @@ public static class StopProps
     {
         var t = new GameObject(name).transform;
         t.SetParent(parent, false);
-        ArtKit.Part(PrimitiveType.Capsule, "Left", t, new Vector3(-0.16f, 0.04f, 0), new Vector3(0.16f, 0.22f, 0.16f), Banana, new Vector3(0, 0, 62));
-        ArtKit.Part(PrimitiveType.Capsule, "Right", t, new Vector3(0.16f, 0.04f, 0), new Vector3(0.16f, 0.22f, 0.16f), Banana, new Vector3(0, 0, -62));
+        ArtKit.Part(PrimitiveType.Capsule, "Left", t, new Vector3(-0.16f, 0.04f, 0), new Vector3(0.16f, 0.22f, 0.16f), ArtPalette.Banana, new Vector3(0, 0, 62));
+        ArtKit.Part(PrimitiveType.Capsule, "Right", t, new Vector3(0.16f, 0.04f, 0), new Vector3(0.16f, 0.22f, 0.16f), ArtPalette.Banana, new Vector3(0, 0, -62));
         ArtKit.Part(PrimitiveType.Cylinder, "Stem", t, new Vector3(0.36f, 0.16f, 0), new Vector3(0.05f, 0.06f, 0.05f), ArtPalette.WoodDark, new Vector3(0, 0, -30));
         return t.gameObject;
     }
@@ -64,7 +62,7 @@ public static class StopProps
         for (int y = 0; y < h; y++)
         for (int x = 0; x < w; x++)
         {
-            var c = Sky;
+            var c = ArtPalette.Sky;
             foreach (var (cx, cy) in clouds)
             {
                 if (InPuff(x, y, cx - 22, cy + 4, 16, w) || InPuff(x, y, cx, cy - 6, 22, w) || InPuff(x, y, cx + 24, cy + 4, 15, w)

@@ -84,7 +84,7 @@ public static class StopScenes
     private static (LevelStage stage, Character runner) Road<T>(out T game) where T : Game, new()
     {
         var stage = new LevelStage(CameraOffset, lookAt: CameraOffset + new Vector3(0, -1.4f, 11f), fieldOfView: 42f);
-        stage.cam.backgroundColor = StopProps.Sky;
+        stage.cam.backgroundColor = ArtPalette.Sky;
         game = stage.Controller<T>();
 
         var zuv = stage.Figure(ArtKit.Zuv(name: "Runner"), Vector3.Zero, yaw: -90f);
