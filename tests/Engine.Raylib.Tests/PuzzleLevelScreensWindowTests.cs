@@ -96,7 +96,7 @@ public class PuzzleLevelScreensWindowTests
         {
             if (only is not null && !only.Contains(s.Level)) continue;
             using var g = new Session();
-            g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.Running("TapToWin_1"), 10f, "the first level never ran");
+            g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.Running("FindTheDuck_1"), 10f, "the first level never ran");
             GoToFromFirst(g, s.Level);
             Play(g, s);
         }

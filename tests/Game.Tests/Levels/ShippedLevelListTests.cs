@@ -33,6 +33,10 @@ public class ShippedLevelListTests : GameTest
         ["BehindTheArmchair_1"] = "remote", ["RemoteInTheLight_1"] = "remote", ["PullTheCord_1"] = "remote",
         ["RemoteCode_1"] = "remote", ["StopTheRunner_1"] = "runner", ["ReadTheSigns_1"] = "runner",
         ["LookAroundForBobs_1"] = "hidden", ["WalkTheStreet_1"] = "hidden", ["TuneTheAntenna_1"] = "tv", ["CatchTheShow_1"] = "tv",
+        ["SandwichFlip_1"] = "sandwich", ["SandwichFlip_2"] = "sandwich", ["CountTheBobs_1"] = "countbobs", ["WhereIsZuv_1"] = "doors",
+        ["ColourWords_1"] = "quiz", ["BiggestDonut_1"] = "quiz", ["CloseUp_1"] = "closeup", ["CloseUp_2"] = "closeup",
+        ["TypeTheAnswer_1"] = "keypad", ["TypeTheAnswer_2"] = "keypad", ["FindTheDonut_1"] = "find", ["FindTheSun_1"] = "find",
+        ["TheInterview_1"] = "interview", ["FiveStarReview_1"] = "review",
     };
 
     private static readonly string[] TestLevelNames = { TestLevels.TestLevelScenes.TAP_TO_WIN, TestLevels.TestLevelScenes.TAP_TO_LOSE };
