@@ -52,6 +52,17 @@ public class RunnerRemoteTvScreensWindowTests
         g.Host.Step(2, Frame);
     }
 
+    /// <summary>Taps a remote, and again if the TV has not come on: a player simply presses once more.</summary>
+    private static void TapUntilWon(Session g, Func<Vector3> where)
+    {
+        var tv = Find<FindRemoteGame.TV>(g);
+        for (int i = 0; i < 3 && !tv.isOn; i++)
+        {
+            Tap(g, where());
+            g.Host.Step(30, Frame);
+        }
+    }
+
     private static void Drag(Session g, Vector3 from, Vector3 to, int frames = 12)
     {
         g.Host.PointerDown(At(from));
@@ -182,8 +193,10 @@ public class RunnerRemoteTvScreensWindowTests
             {
                 var game = (FindRemoteGame.FallingSwitchGame)g.Level;
                 for (int i = 0; i < 4; i++) PullCord(g, game.switchObject!);
-                g.Host.Step(150, Frame);
-                Tap(g, Find<FindRemoteGame.RemoteControl>(g).transform.position + new Vector3(0, 0.1f, 0));
+                // Tapped only once it has landed: a remote still tumbling is easy to miss.
+                var body = Find<FindRemoteGame.RemoteControl>(g).GetComponent<Rigidbody>()!;
+                g.Until(() => body.IsSleeping() || body.velocity.LengthSquared() < 1e-3f, 8f, "the remote never came to rest");
+                TapUntilWon(g, () => Find<FindRemoteGame.RemoteControl>(g).transform.position + new Vector3(0, 0.1f, 0));
                 break;
             }
             case "RemoteCode_1":

@@ -46,6 +46,15 @@ public static class GameContent
         CleanTeethGame.TeethScenes.Register(levels);
         PutTheSwordGame.SwordScenes.Register(levels);
         SmoothMoveGame.SmoothMoveScenes.Register(levels);
+        DontTapGame.DontTapScenes.Register(levels);
+        GotoTopGame.GotoTopScenes.Register(levels);
+        ShotPartGame.ShotPartScenes.Register(levels);
+        FakeRaceGame.FakeRaceScenes.Register(levels);
+        DonutColorGame.DonutColorScenes.Register(levels);
+        DonutCountGame.DonutCountScenes.Register(levels);
+        ScareGame.ScareScenes.Register(levels);
+        DropThemAllGame.DropThemAllScenes.Register(levels);
+        BreakFloorGame.BreakFloorScenes.Register(levels);
         SandwichGame.SandwichScenes.Register(levels);
         CountZuvGame.CountZuvScenes.Register(levels);
         WhereZuvGame.WhereZuvScenes.Register(levels);
