@@ -61,6 +61,15 @@ public static class GameContent
         PickNoseGame.PickNoseScenes.Register(levels);
         BoogerGame.BoogerScenes.Register(levels);
         DragGame.DragScenes.Register(levels);
+        SandwichGame.SandwichScenes.Register(levels);
+        CountZuvGame.CountZuvScenes.Register(levels);
+        WhereZuvGame.WhereZuvScenes.Register(levels);
+        QuizOptionsGame.QuizOptionsScenes.Register(levels);
+        MCZoomedGame.MCZoomedScenes.Register(levels);
+        InputTextGame.InputTextScenes.Register(levels);
+        FindItemGame.FindItemScenes.Register(levels);
+        InterviewGame.InterviewScenes.Register(levels);
+        ReviewGame.ReviewScenes.Register(levels);
         return levels;
     }
 
@@ -86,6 +95,8 @@ public static class GameContent
         resources.RegisterTemplate(Vornix.Platform.StandInSocial.SIGN_IN_VIEW, Vornix.Platform.StandInSignInView.Build);
         resources.RegisterTemplate(Vornix.Platform.StandInSocial.INVITE_VIEW, Vornix.Platform.StandInInviteView.Build);
         SocialChannels.Register(resources);
+        resources.RegisterTemplate(InterviewGame.HUD.PATH, InterviewGame.HUD.Build);
+        resources.RegisterTemplate(ReviewGame.HUD.PATH, ReviewGame.HUD.Build);
         resources.RegisterAsset(GameView.SCORE_EVENT, static () => new BasicEvent());
         resources.RegisterAsset(NumberPickTemplate.EVENT, static () => new IntEvent());
     }

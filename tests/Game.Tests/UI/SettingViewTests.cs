@@ -122,6 +122,15 @@ public class SettingViewTests : GameFlowTest
         Assert.Same(Icons.SwitchOn, view.fullScreenButton!.sprite);
     }
 
+    [Fact]
+    public void TheFriendsRowOpensTheFriendsAndGiftsOverTheSettings()
+    {
+        var view = OpenSettings();
+        TapOn(Row(view, "Friends"));
+        Until(() => UI.GetActiveView<GiftingView>(UILayer.FOREGROUND) is not null && UI.IsReady(), 2f, "the friends screen never opened");
+        Assert.NotNull(UI.GetActiveView<SettingView>(UILayer.FOREGROUND));
+    }
+
     [Theory]
     [InlineData("http://127.0.0.1:5080/", "", "http://127.0.0.1:5080/link/discord")]
     [InlineData("", "aHR0cHM6Ly9hcGkuZXhhbXBsZS5jb20v", "https://api.example.com/link/discord")]

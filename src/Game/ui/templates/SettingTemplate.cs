@@ -5,8 +5,8 @@ namespace Vornix;
 
 /// <summary>
 /// "UI/Views/Setting": a card over a dim page with the title and a close button, one row each for
-/// music, sound, language and full screen (a whole row is the button), the community button and
-/// the version line. The line under the title echoes the hidden code as it is typed.
+/// music, sound, language and full screen (a whole row is the button), one that opens the friends
+/// and gifts, the community button and the version line. The line under the title echoes the hidden code as it is typed.
 /// </summary>
 public static class SettingTemplate
 {
@@ -23,7 +23,7 @@ public static class SettingTemplate
         var root = UIKit.ViewRoot("Setting");
         var view = root.AddComponent<SettingView>();
         root.AddComponent<Animator>().controller = ViewAnimations.Pop("Setting");
-        var card = UIKit.DialogCard(root, new Vector2(CardWidth, 1420));
+        var card = UIKit.DialogCard(root, new Vector2(CardWidth, 1620));
         view.sprites = new[] { Icons.SwitchOn, Icons.SwitchOff };
 
         UIKit.TopLabel(card.transform, "Title", "UI_SETTINGS", UIStyle.HeadingSize, UIStyle.ZuvDark, 60, 640, 130).SizedByLanguage(FONT_SIZE.VERY_LARGE);
@@ -46,9 +46,14 @@ public static class SettingTemplate
 
         view.fullScreenButton = SwitchRow(card.transform, 3, "FullScreen", Icons.FullScreen, UIStyle.Hint, "UI_FULLSCREEN", view.OnFullScreenPressed);
 
+        // The friends and gifts belong to the social screens; the row only opens them.
+        var friends = card.gameObject.AddComponent<OpenViewButton>();
+        friends.path = GiftingTemplate.PATH;
+        Row(card.transform, 4, "Friends", Icons.Star, UIStyle.Score, "FRIENDS_BUTTON", friends.Open);
+
         UIKit.Button("CommunityButton", card.transform, UIStyle.Accent, UIStyle.AccentDark, "UI_COMMUNITY", new Vector2(700, 150), UIStyle.BodySize)
             .SizedByLanguage(FONT_SIZE.MEDIUM)
-            .At(new Vector2(0.5f, 0f), new Vector2(700, 150), new Vector2(0, RowTop + 4 * RowStep + 20), new Vector2(0.5f, 0f))
+            .At(new Vector2(0.5f, 0f), new Vector2(700, 150), new Vector2(0, RowTop + 5 * RowStep + 20), new Vector2(0.5f, 0f))
             .onClick.AddListener(view.OnChatWithUsPressed);
 
         var promo = UIKit.Node("CrossPromo", card.transform);

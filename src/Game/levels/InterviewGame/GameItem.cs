@@ -1,0 +1,5 @@
+namespace InterviewGame;
+
+public abstract class GameItem : BaseGame.GameItem<Game, GameItem>
+{
+}

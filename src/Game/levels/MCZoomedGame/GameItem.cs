@@ -1,0 +1,5 @@
+namespace MCZoomedGame;
+
+public abstract class GameItem : BaseGame.GameItem<Game, GameItem>
+{
+}

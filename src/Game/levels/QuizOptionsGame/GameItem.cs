@@ -1,0 +1,5 @@
+namespace QuizOptionsGame;
+
+public abstract class GameItem : BaseGame.GameItem<Game, GameItem>
+{
+}

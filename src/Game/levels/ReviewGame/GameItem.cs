@@ -1,0 +1,5 @@
+namespace ReviewGame;
+
+public abstract class GameItem : BaseGame.GameItem<Game, GameItem>
+{
+}

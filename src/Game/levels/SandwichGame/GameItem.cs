@@ -1,0 +1,5 @@
+namespace SandwichGame;
+
+public abstract class GameItem : BaseGame.GameItem<Game, GameItem>
+{
+}

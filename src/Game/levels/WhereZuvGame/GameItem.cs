@@ -1,0 +1,5 @@
+namespace WhereZuvGame;
+
+public abstract class GameItem : BaseGame.GameItem<Game, GameItem>
+{
+}
