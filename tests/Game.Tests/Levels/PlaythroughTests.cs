@@ -95,6 +95,12 @@ public class PlaythroughTests : GameFlowTest
         Assert.True(game.HasWon(), level + " was lost by its solution");
         ResultView? result = null;
         Until(() => (result = UI.GetActiveView<ResultView>(UILayer.FOREGROUND)) is not null && UI.IsReady(), 6f, "no result view after " + level);
+        // A review level asks for a rating on top of its result: the player says later.
+        if (UI.GetActiveView<RateView>(UILayer.OVERLAY) is { } rate)
+        {
+            TapOn(rate.transform.Find("Panel/Card/Face/Later")!);
+            Until(() => UI.IsLayerEmpty(UILayer.OVERLAY) && UI.IsReady(), 2f, "the rating view did not close");
+        }
         return result!;
     }
 
