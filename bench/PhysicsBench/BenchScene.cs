@@ -28,11 +28,19 @@ internal static class BenchScene
         var random = new Random(7);
         for (int i = 0; i < count; i++)
         {
-            int layer = i / 100, row = i % 100 / 10, col = i % 10;
-            var p = new Vector3((col - 4.5f) * 1.15f, 0.6f + layer * 1.3f, (row - 4.5f) * 1.15f)
-                    + new Vector3((float)random.NextDouble() * 0.3f, 0, (float)random.NextDouble() * 0.3f);
-            var box = Box(p, Vector3.One, body: true);
-            box.transform.rotation = Quaternion.CreateFromYawPitchRoll((float)random.NextDouble(), (float)random.NextDouble() * 0.3f, 0);
+            var (p, q) = PilePose(i, random);
+            Box(p, Vector3.One, body: true).transform.rotation = q;
         }
+        // Shapes are built now, as the plain Jitter2 pile builds its own before stepping.
+        Physics.SyncTransforms();
+    }
+
+    /// <summary>Where the i-th box of the pile starts, drawing from <paramref name="random"/> (seeded 7) in order.</summary>
+    public static (Vector3 position, Quaternion rotation) PilePose(int i, Random random)
+    {
+        int layer = i / 100, row = i % 100 / 10, col = i % 10;
+        var p = new Vector3((col - 4.5f) * 1.15f, 0.6f + layer * 1.3f, (row - 4.5f) * 1.15f)
+                + new Vector3((float)random.NextDouble() * 0.3f, 0, (float)random.NextDouble() * 0.3f);
+        return (p, Quaternion.CreateFromYawPitchRoll((float)random.NextDouble(), (float)random.NextDouble() * 0.3f, 0));
     }
 }

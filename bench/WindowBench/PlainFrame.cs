@@ -106,7 +106,7 @@ internal sealed unsafe class PlainFrame : IDrawRecorder
         for (int i = 0; i < _screen.Count; i++)
         {
             var q = _screen[i];
-            if (q.rounded) RL.DrawRectangleRounded(q.dest, q.roundness, 12, q.color);
+            if (q.rounded) RL.DrawRectangleRounded(q.dest, q.roundness, 0, q.color);
             else RL.DrawTexturePro(q.texture, q.source, q.dest, Vector2.Zero, 0f, q.color);
         }
         Rlgl.DrawRenderBatchActive();

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
+using System.Text.Json;
 using Zuv.Engine;
 using Zuv.Engine.Raylib;
 using RL = Raylib_cs.Raylib;
@@ -7,10 +9,13 @@ using RL = Raylib_cs.Raylib;
 namespace Zuv.WindowBench;
 
 /// <summary>
-/// Frame cost of a level-sized scene drawn by the engine, against the same frame replayed as plain
-/// raylib calls. Both are timed on the main thread up to the hand-off to the display (presenting
-/// costs the same either way), in alternating blocks so drift hits both alike.
-/// Run: dotnet run -c Release --project bench/WindowBench [-- --frames N] [--size WxH] [--no-msaa] [--level SCENE]
+/// Frame cost of a scene drawn by the engine in the real window, against the same frame replayed as
+/// plain raylib calls and (for the sample scene) against a plain raylib program drawing the same
+/// content. The headline is the full frame, presentation included, on the wall clock; beside it the
+/// main thread's CPU time up to the hand-off to the display. Variants run in interleaved rounds so
+/// drift on a shared machine hits all alike; times are medians of all frames, ratios the median of the
+/// per-round ratios, with their spread.
+/// Run: dotnet run -c Release --project bench/WindowBench [-- --rounds N] [--frames N] [--size WxH] [--no-msaa] [--level SCENE | --sweep]
 /// </summary>
 public static class Program
 {
@@ -27,26 +32,37 @@ public static class Program
         return t.sec * 1_000_000_000 + t.nsec;
     }
 
+    private const string Usage = "usage: WindowBench [--rounds N] [--frames N-per-block] [--size WxH] [--no-msaa] [--level SCENE | --sweep] [--row] [--shots DIR]";
+
     public static int Main(string[] args)
     {
-        int block = 400, width = 540, height = 960;
-        bool msaa = true;
+        int block = 150, rounds = 3, width = 540, height = 960;
+        var aa = Antialiasing.Msaa4x;
         string? level = null;
+        bool sweep = false, row = false;
+        string? shots = null;
         for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--frames" && i + 1 < args.Length) block = int.Parse(args[++i]);
+            if (args[i] == "--frames" && i + 1 < args.Length) block = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--rounds" && i + 1 < args.Length) rounds = int.Parse(args[++i], CultureInfo.InvariantCulture);
             // One of the game's level scenes, measured in place of the sample scene.
             else if (args[i] == "--level" && i + 1 < args.Length) level = args[++i];
-            else if (args[i] == "--size" && i + 1 < args.Length && args[i + 1].Split('x') is [var w, var h]) { width = int.Parse(w); height = int.Parse(h); i++; }
-            else if (args[i] == "--no-msaa") msaa = false;
+            else if (args[i] == "--sweep") sweep = true;
+            else if (args[i] == "--row") row = true;
+            // Saves one frame of each variant there, to see that they draw the same content.
+            else if (args[i] == "--shots" && i + 1 < args.Length) shots = args[++i];
+            else if (args[i] == "--size" && i + 1 < args.Length && args[i + 1].Split('x') is [var w, var h]) { width = int.Parse(w, CultureInfo.InvariantCulture); height = int.Parse(h, CultureInfo.InvariantCulture); i++; }
+            else if (args[i] == "--no-msaa") aa = Antialiasing.Off;
             else
             {
-                Console.Error.WriteLine("usage: WindowBench [--frames N-per-block] [--size WxH] [--no-msaa] [--level SCENE]");
+                Console.Error.WriteLine(Usage);
                 return 2;
             }
         }
+        if (sweep) return Sweep(args.Where(a => a != "--sweep").ToArray());
+
         Log.WriteToStandardOutput = false;
-        using var window = RaylibWindow.Open(new WindowOptions { vsync = false, targetFps = 0, title = "Zuv bench", width = width, height = height, msaa = msaa });
+        using var window = RaylibWindow.Open(new WindowOptions { vsync = false, targetFps = 0, title = "Zuv bench", width = width, height = height, antialiasing = aa });
         if (window is null)
         {
             Console.Error.WriteLine("No window could be opened (set DISPLAY, or run under Xvfb)");
@@ -59,7 +75,8 @@ public static class Program
             Audio = new NullAudioOutput(),
         });
         window.Attach(host);
-        Font.UseFolder(Path.Combine(AppContext.BaseDirectory, "assets", "Fonts"), "Comfortaa-Bold.ttf");
+        string fonts = Path.Combine(AppContext.BaseDirectory, "assets", "Fonts");
+        Font.UseFolder(fonts, "Comfortaa-Bold.ttf");
         if (level is null)
         {
             host.Scenes.Register("Level", LevelScene.Build);
@@ -73,66 +90,184 @@ public static class Program
         }
         for (int i = 0; i < 120; i++) window.Step(host);
 
-        var plain = Record(window, host);
+        var replay = Record(window, host);
+        var plain = level is null ? PlainScene.From(host, fonts) : null;
         var renderer = window.Renderer;
+        int triangles = renderer.trianglesDrawn;
+        if (shots is not null) SaveShots(shots, window, host, replay, plain);
 
-        long cpuMark = 0, wallMark = 0;
-        renderer.beforePresent = () => { cpuMark = ThreadCpuNs(); wallMark = Stopwatch.GetTimestamp(); };
-        // Sized up front so the timing lists do not allocate inside the measured frames.
-        var oursCpu = new List<double>(block * 4); var oursWall = new List<double>(block * 4);
-        var plainCpu = new List<double>(block * 4); var plainWall = new List<double>(block * 4);
+        long cpuMark = 0;
+        Action mark = () => cpuMark = ThreadCpuNs();
+        renderer.beforePresent = mark;
+        var ours = new Timings(block * rounds);
+        var replayed = new Timings(block * rounds);
+        var plainT = new Timings(block * rounds);
+        var ratioToReplay = new List<double>();
+        var ratioToPlain = new List<double>();
         long allocated = 0;
         int gcBefore = GC.CollectionCount(0);
-        for (int round = 0; round < 4; round++)
+        // Within a round the variants take turns every few frames, so load from other processes on the
+        // machine falls on all of them alike; a round's ratio compares its own frames.
+        const int Turn = 5;
+        for (int round = 0; round < rounds; round++)
         {
-            long alloc0 = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < block; i++)
+            int start = ours.Count, replayStart = replayed.Count, plainStart = plainT.Count;
+            for (int done = 0; done < block; done += Turn)
             {
-                long c0 = ThreadCpuNs(), w0 = Stopwatch.GetTimestamp();
-                window.Step(host);
-                oursCpu.Add((cpuMark - c0) / 1e6);
-                oursWall.Add((wallMark - w0) * 1000.0 / Stopwatch.Frequency);
+                long alloc0 = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < Turn; i++)
+                {
+                    long c0 = ThreadCpuNs(), w0 = Stopwatch.GetTimestamp();
+                    window.Step(host);
+                    ours.Add(c0, cpuMark, w0, 0);
+                }
+                allocated += GC.GetAllocatedBytesForCurrentThread() - alloc0;
+                for (int i = 0; i < Turn; i++)
+                {
+                    long c0 = ThreadCpuNs(), w0 = Stopwatch.GetTimestamp();
+                    replay.Draw(mark);
+                    replayed.Add(c0, cpuMark, w0, 0);
+                }
+                if (plain is null) continue;
+                for (int i = 0; i < Turn; i++)
+                {
+                    long c0 = ThreadCpuNs(), w0 = Stopwatch.GetTimestamp();
+                    plain.Draw(mark);
+                    plainT.Add(c0, cpuMark, w0, 0);
+                }
             }
-            allocated += GC.GetAllocatedBytesForCurrentThread() - alloc0;
-            for (int i = 0; i < block; i++)
-            {
-                long c0 = ThreadCpuNs(), w0 = Stopwatch.GetTimestamp();
-                plain.Draw(() => { cpuMark = ThreadCpuNs(); wallMark = Stopwatch.GetTimestamp(); });
-                plainCpu.Add((cpuMark - c0) / 1e6);
-                plainWall.Add((wallMark - w0) * 1000.0 / Stopwatch.Frequency);
-            }
+            ratioToReplay.Add(Median(ours.Full, start) / Median(replayed.Full, replayStart));
+            if (plain is not null) ratioToPlain.Add(Median(ours.Full, start) / Median(plainT.Full, plainStart));
         }
         int gcs = GC.CollectionCount(0) - gcBefore;
         renderer.beforePresent = null;
         var (stepBytes, renderBytes) = AllocationsPerFrame(window, host);
-        var logicCpu = new List<double>(block);
-        host.Renderer = new NullRenderer();
-        for (int i = 0; i < block; i++)
-        {
-            long c0 = ThreadCpuNs();
-            host.Frame(1 / 60f);
-            logicCpu.Add((ThreadCpuNs() - c0) / 1e6);
-        }
-        host.Renderer = renderer;
 
-        Console.WriteLine($"Scene: {LevelScene.Count<MeshRenderer>(host)} mesh renderers, {LevelScene.Count<Image>(host)} images, {LevelScene.Count<Text>(host)} texts");
-        Console.WriteLine($"One frame: {plain.MeshDraws} mesh draws, {plain.ScreenDraws} screen draws (rounded boxes and glyphs); window {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, GL: {Raylib_cs.Rlgl.GetVersion()}");
-        Console.WriteLine($"Frames timed: {oursCpu.Count} engine, {plainCpu.Count} plain, in {4} alternating blocks");
-        Console.WriteLine();
-        Console.WriteLine("                         median     mean      p95   (ms per frame, up to present)");
-        Row("engine, thread CPU", oursCpu);
-        Row("plain raylib, thread CPU", plainCpu);
-        Row("engine, wall clock", oursWall);
-        Row("plain raylib, wall clock", plainWall);
-        Row("engine without drawing", logicCpu);
-        Console.WriteLine();
-        double ratioCpu = Median(oursCpu) / Median(plainCpu), ratioWall = Median(oursWall) / Median(plainWall);
-        Console.WriteLine($"Ratio engine / plain (median): thread CPU {ratioCpu:F2}x, wall clock {ratioWall:F2}x   (target at most 1.30x)");
-        Console.WriteLine($"Difference engine - plain (median of thread CPU): {Median(oursCpu) - Median(plainCpu):F3} ms per frame");
-        Console.WriteLine($"Allocated on the main thread over {oursCpu.Count} engine frames: {allocated} bytes ({(double)allocated / oursCpu.Count:F1} per frame); gen-0 collections during the run: {gcs}");
-        Console.WriteLine($"Allocated per steady frame, measured apart: whole frame {stepBytes:F1} bytes, of which drawing {renderBytes:F1}");
+        string msaa = aa == Antialiasing.Msaa4x ? "4x" : "off";
+        if (row)
+        {
+            // One line for the sweep: triangles, full frame ms, CPU ms, bytes per frame, ratio to replay (median, min, max).
+            Console.WriteLine(string.Join('\t', level ?? "sample", triangles, F(Median(ours.Full)), F(Median(ours.Cpu)), F(stepBytes, 1),
+                F(Median(replayed.Full)), F(Median(ratioToReplay), 2), F(ratioToReplay.Min(), 2), F(ratioToReplay.Max(), 2)));
+        }
+        else
+        {
+            var logicCpu = new List<double>(block);
+            host.Renderer = new NullRenderer();
+            for (int i = 0; i < block; i++)
+            {
+                long c0 = ThreadCpuNs();
+                host.Frame(1 / 60f);
+                logicCpu.Add((ThreadCpuNs() - c0) / 1e6);
+            }
+            host.Renderer = renderer;
+            Console.WriteLine($"Scene: {level ?? "sample"}: {LevelScene.Count<MeshRenderer>(host)} mesh renderers, {LevelScene.Count<Image>(host)} images, {LevelScene.Count<Text>(host)} texts");
+            Console.WriteLine($"Window {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, MSAA {msaa}, GL {Raylib_cs.Rlgl.GetVersion()}; {rounds} rounds of {block} frames of each variant, taking turns every {Turn} frames");
+            Console.WriteLine($"Triangles per frame: engine {triangles}, replay {triangles}{(plain is null ? "" : $", plain raylib {plain.Triangles}")}; mesh draws: engine {replay.MeshDraws}{(plain is null ? "" : $", plain {plain.MeshDraws}")}");
+            Console.WriteLine();
+            Console.WriteLine("                              full frame (wall)         CPU up to present");
+            Console.WriteLine("                            median    p95   spread   median    p95    (ms per frame)");
+            Row("engine", ours);
+            Row("replay of engine's calls", replayed);
+            if (plain is not null) Row("plain raylib, same content", plainT);
+            Console.WriteLine($"{"engine without drawing",-26} {"",7}  {"",6}  {"",6}  {Median(logicCpu),7:F3}");
+            Console.WriteLine();
+            Console.WriteLine($"Full frame, engine / replay: {Median(ratioToReplay):F2}x (rounds {Spread(ratioToReplay)})");
+            if (plain is not null) Console.WriteLine($"Full frame, engine / plain raylib: {Median(ratioToPlain):F2}x (rounds {Spread(ratioToPlain)})   target at most 1.10x");
+            Console.WriteLine($"Allocated on the main thread over {ours.Count} engine frames: {allocated} bytes ({(double)allocated / ours.Count:F1} per frame); gen-0 collections during the run: {gcs}");
+            Console.WriteLine($"Allocated per steady frame, measured apart: whole frame {stepBytes:F1} bytes, of which drawing {renderBytes:F1}");
+        }
+        plain?.Dispose();
         host.Dispose();
         return 0;
+    }
+
+    /// <summary>
+    /// Every level of the packaged list (read from assets/Config/data.json now, so new levels are in),
+    /// each in a fresh process of this program so one level's state cannot colour the next.
+    /// </summary>
+    private static int Sweep(string[] passOn)
+    {
+        var config = Path.Combine(AppContext.BaseDirectory, "assets", "Config", "data.json");
+        string[] levels;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(config));
+            levels = doc.RootElement.GetProperty("levelsData").EnumerateArray().Select(e => e.GetString()!).ToArray();
+        }
+        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"Cannot read the level list from {config}: {e.Message}");
+            return 1;
+        }
+        var self = Environment.ProcessPath!;
+        var dll = Path.Combine(AppContext.BaseDirectory, "Zuv.WindowBench.dll");
+        Console.WriteLine($"{levels.Length} levels from {config}; each: {string.Join(' ', passOn)}");
+        Console.WriteLine();
+        Console.WriteLine("| level | triangles | full frame ms | CPU ms | bytes/frame | replay full ms | engine/replay (rounds) |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---|");
+        int failed = 0;
+        double worst = 0;
+        double worstBytes = 0;
+        foreach (var level in levels)
+        {
+            var psi = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true };
+            // Under `dotnet Zuv.WindowBench.dll` the process is dotnet itself.
+            if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(dll);
+            foreach (var a in passOn) psi.ArgumentList.Add(a);
+            psi.ArgumentList.Add("--level");
+            psi.ArgumentList.Add(level);
+            psi.ArgumentList.Add("--row");
+            using var p = Process.Start(psi)!;
+            string output = p.StandardOutput.ReadToEnd();
+            string error = p.StandardError.ReadToEnd();
+            p.WaitForExit();
+            var line = output.Split('\n').LastOrDefault(l => l.StartsWith(level + "\t", StringComparison.Ordinal));
+            if (p.ExitCode != 0 || line is null)
+            {
+                failed++;
+                Console.WriteLine($"| {level} | failed (exit {p.ExitCode}): {error.Split('\n').FirstOrDefault()} |");
+                continue;
+            }
+            var c = line.Split('\t');
+            worst = Math.Max(worst, double.Parse(c[6], CultureInfo.InvariantCulture));
+            worstBytes = Math.Max(worstBytes, double.Parse(c[4], CultureInfo.InvariantCulture));
+            Console.WriteLine($"| {c[0]} | {c[1]} | {c[2]} | {c[3]} | {c[4]} | {c[5]} | {c[6]}x ({c[7]}-{c[8]}) |");
+        }
+        Console.WriteLine();
+        Console.WriteLine($"Highest engine/replay: {worst:F2}x (target at most 1.10x); most bytes per steady frame: {worstBytes:F1}; failed levels: {failed}");
+        return failed == 0 ? 0 : 1;
+    }
+
+    /// <summary>Full-frame wall times and CPU-to-present times of a run of frames.</summary>
+    private sealed class Timings(int capacity)
+    {
+        // Sized up front so the lists do not allocate inside the measured frames.
+        public readonly List<double> Full = new(capacity), Cpu = new(capacity);
+        public int Count => Full.Count;
+
+        public void Add(long cpuStart, long cpuAtPresent, long wallStart, long _)
+        {
+            Cpu.Add((cpuAtPresent - cpuStart) / 1e6);
+            Full.Add((Stopwatch.GetTimestamp() - wallStart) * 1000.0 / Stopwatch.Frequency);
+        }
+    }
+
+    private static void SaveShots(string dir, RaylibWindow window, EngineHost host, PlainFrame replay, PlainScene? plain)
+    {
+        Directory.CreateDirectory(dir);
+        window.Renderer.screenshotPath = Path.Combine(dir, "engine.png");
+        window.Step(host);
+        replay.Draw(() => Save(Path.Combine(dir, "replay.png")));
+        plain?.Draw(() => Save(Path.Combine(dir, "plain.png")));
+    }
+
+    private static void Save(string path)
+    {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        var img = RL.LoadImageFromScreen();
+        RL.ExportImage(img, path);
+        RL.UnloadImage(img);
     }
 
     private static (double step, double render) AllocationsPerFrame(RaylibWindow window, EngineHost host)
@@ -159,9 +294,10 @@ public static class Program
         plain.projection = System.Numerics.Matrix4x4.Transpose(ConversionsAccess.Projection(cam));
         plain.view = System.Numerics.Matrix4x4.Transpose(cam.worldToCameraMatrix);
         plain.screenProjection = System.Numerics.Matrix4x4.Transpose(ConversionsAccess.Screen());
-        var light = Light.Main!;
-        plain.lightDir = light.transform.forward;
-        plain.lightColor = new(light.color.r * light.intensity, light.color.g * light.intensity, light.color.b * light.intensity);
+        var light = Light.Main;
+        plain.lightDir = light?.transform.forward ?? RenderSettings.defaultLightDirection;
+        var lc = light is not null ? light.color * light.intensity : RenderSettings.defaultLightColor;
+        plain.lightColor = new(lc.r, lc.g, lc.b);
         plain.sky = new(RenderSettings.ambientSkyColor.r, RenderSettings.ambientSkyColor.g, RenderSettings.ambientSkyColor.b);
         plain.ground = new(RenderSettings.ambientGroundColor.r, RenderSettings.ambientGroundColor.g, RenderSettings.ambientGroundColor.b);
         plain.viewPos = cam.transform.position;
@@ -174,16 +310,28 @@ public static class Program
         return plain;
     }
 
-    private static double Median(List<double> v)
+    private static double Median(List<double> v, int from = 0)
     {
-        var s = v.OrderBy(x => x).ToList();
+        var s = v.Skip(from).OrderBy(x => x).ToList();
         return s[s.Count / 2];
     }
 
-    private static void Row(string name, List<double> v)
+    private static double P95(List<double> v)
     {
         var s = v.OrderBy(x => x).ToList();
-        Console.WriteLine($"{name,-24} {s[s.Count / 2],7:F3}  {v.Average(),7:F3}  {s[(int)(s.Count * 0.95)],7:F3}");
+        return s[(int)(s.Count * 0.95)];
+    }
+
+    private static string Spread(List<double> ratios) => string.Join(", ", ratios.Select(r => r.ToString("F2", CultureInfo.InvariantCulture)));
+
+    private static string F(double v, int digits = 3) => v.ToString("F" + digits, CultureInfo.InvariantCulture);
+
+    private static void Row(string name, Timings t)
+    {
+        // Spread: the interquartile range of the full frame.
+        var s = t.Full.OrderBy(x => x).ToList();
+        double iqr = s[s.Count * 3 / 4] - s[s.Count / 4];
+        Console.WriteLine($"{name,-26} {Median(t.Full),7:F3}  {P95(t.Full),6:F3}  {iqr,6:F3}  {Median(t.Cpu),7:F3}  {P95(t.Cpu),6:F3}");
     }
 }
 

@@ -10,6 +10,8 @@ internal sealed unsafe class GpuTexture : IDisposable
     public Raylib_cs.Texture2D texture;
     public RenderTexture2D target;
     public bool isTarget;
+    /// <summary>A target known to hold nothing but this clear colour, so clearing it again changes nothing.</summary>
+    public Color? blankAs;
     private int _version = -1;
     private bool _failed;
 

@@ -74,7 +74,8 @@ public sealed unsafe partial class RaylibRenderer
         {
             float roundness = MathF.Min(1f, 2f * img.cornerRadius / MathF.Max(1f, MathF.Min(shown.width, shown.height)));
             recorder?.Rounded(dst, roundness, ToRl(color));
-            RL.DrawRectangleRounded(dst, roundness, 12, ToRl(color));
+            // No segment count: raylib gives each corner as many as its radius needs to stay round.
+            RL.DrawRectangleRounded(dst, roundness, 0, ToRl(color));
         }
         else RL.DrawRectangleRec(dst, ToRl(color));
         drawCalls++;

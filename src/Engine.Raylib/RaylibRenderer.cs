@@ -31,10 +31,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private Letterbox _letterbox;
     private bool _disposed;
 
+    public static readonly Color DefaultBarColor = new(0.80f, 0.74f, 0.66f), DefaultEmptyColor = new(0.98f, 0.95f, 0.89f);
     /// <summary>Colour of the bars beside the reference screen.</summary>
-    public Color barColor = new(0.80f, 0.74f, 0.66f);
+    public Color barColor = DefaultBarColor;
     /// <summary>Shown where no camera draws.</summary>
-    public Color emptyColor = new(0.98f, 0.95f, 0.89f);
+    public Color emptyColor = DefaultEmptyColor;
 
     /// <summary>When set, the next frame is also written to this PNG file, then it is cleared.</summary>
     public string? screenshotPath;
@@ -43,6 +44,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     public Letterbox letterbox => _letterbox;
     /// <summary>Mesh and 2D draw calls issued in the last frame.</summary>
     public int drawCalls { get; private set; }
+    /// <summary>Cameras into render textures that drew in the last frame.</summary>
+    public int targetCameraDraws { get; private set; }
+    /// <summary>Mesh triangles drawn in the last frame.</summary>
+    public int trianglesDrawn { get; private set; }
 
     public ConsoleOverlay Console { get; } = new();
 
@@ -68,6 +73,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         if (_disposed) return;
         _frame++;
         drawCalls = 0;
+        trianglesDrawn = 0;
+        targetCameraDraws = 0;
         EnsureBuiltins();
         var lists = RenderLists.Of(host);
         _letterbox = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), RectTransform.ReferenceResolution);
@@ -78,7 +85,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         SortCameras();
         bool drewScreen = false;
         for (int i = 0; i < _cameras.Count; i++)
-            if (_cameras[i].targetTexture is not null) DrawCamera(_cameras[i], lists);
+            if (_cameras[i].targetTexture is not null && TargetNeedsDrawing(_cameras[i], lists))
+            {
+                DrawCamera(_cameras[i], lists);
+                targetCameraDraws++;
+            }
         for (int i = 0; i < _cameras.Count; i++)
         {
             if (_cameras[i].targetTexture is not null) continue;
@@ -146,11 +157,40 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             if (rs[i].sharedMaterial?.mainTexture is RenderTexture rt) ApplyPending(rt);
     }
 
+    /// <summary>
+    /// A camera into a texture draws only when that changes the picture: when it sees something to draw,
+    /// or clears to a colour the texture does not already hold. A stroke canvas that keeps its strokes
+    /// (clearing depth only) is drawn on the frames that add a stroke, not on every frame.
+    /// </summary>
+    private bool TargetNeedsDrawing(Camera cam, RenderLists lists)
+    {
+        var gpu = GpuTexture.For(cam.targetTexture!, _sweeper);
+        if (gpu is null) return false;
+        int mask = cam.cullingMask;
+        bool sees = false;
+        var rs = lists.Renderers;
+        for (int i = 0; i < rs.Count && !sees; i++)
+            sees = rs[i].isActiveAndEnabled && (mask & (1 << rs[i].gameObject.layer)) != 0;
+        var queued = lists.Queued;
+        for (int i = 0; i < queued.Count && !sees; i++)
+            sees = (mask & (1 << queued[i].Layer)) != 0;
+        if (sees)
+        {
+            gpu.blankAs = null;
+            return true;
+        }
+        if (cam.clearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing) return false;
+        if (gpu.blankAs == cam.backgroundColor) return false;
+        gpu.blankAs = cam.backgroundColor;
+        return true;
+    }
+
     private void ApplyPending(RenderTexture rt)
     {
         if (rt.PendingClear is null && rt.PendingCopy is null) return;
         var gpu = GpuTexture.For(rt, _sweeper);
         if (gpu is null) return;
+        gpu.blankAs = null;
         RL.BeginTextureMode(gpu.target);
         if (rt.PendingCopy is { } pic && GpuTexture.For(pic, _sweeper) is { } src)
         {
@@ -190,13 +230,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     {
         _cameraStamp++;
         var rt = cam.targetTexture;
-        float aspect;
+        float aspect, viewHeight;
         if (rt is not null)
         {
             var gpu = GpuTexture.For(rt, _sweeper);
             if (gpu is null) return;
             RL.BeginTextureMode(gpu.target);
             aspect = (float)rt.width / rt.height;
+            viewHeight = rt.height;
             if (cam.clearFlags != CameraClearFlags.Nothing) ClearBuffers(cam.backgroundColor, cam.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox);
             Rlgl.DrawRenderBatchActive();
             Rlgl.Viewport(0, 0, rt.width, rt.height);
@@ -204,6 +245,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         else
         {
             aspect = RectTransform.ReferenceResolution.X / RectTransform.ReferenceResolution.Y;
+            viewHeight = RectTransform.ReferenceResolution.Y;
             if (cam.clearFlags != CameraClearFlags.Nothing) ClearViewport(cam.backgroundColor, cam.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox);
             var lb = _letterbox;
             Rlgl.Viewport((int)lb.x, (int)(RL.GetScreenHeight() - lb.y - lb.height), (int)lb.width, (int)lb.height);
@@ -229,6 +271,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
                 if (mesh is null) continue;
                 var mat = mr.sharedMaterial ?? Material.Default;
                 var m = mr.transform.localToWorldMatrix;
+                // Round primitives small on screen draw a coarser build of themselves.
+                if (mesh.hasDetailLevels) mesh = mesh.ForScreenRadius(mesh.ScreenRadius(m, cam, camPos, viewHeight));
                 if (mat.isTransparent) AddTransparent(r, mesh, m, mat, camPos);
                 else DrawMeshItem(mesh, m, mat, cam);
             }
@@ -324,16 +368,28 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             // Render targets are stored bottom row first; flip so (0, 0) stays the top-left.
             if (gt.isTarget) { st.Y = -st.Y; st.W = 1f - st.W; }
         }
-        if (p.mainTexSt >= 0) RL.SetShaderValue(p.shader, p.mainTexSt, &st, ShaderUniformDataType.Vec4);
-        if (p.doubleSided >= 0)
+        // Set again on the first draw of each frame: the benchmark's replay draws with the same programs in between.
+        bool fresh = p.valuesStamp != _frame;
+        p.valuesStamp = _frame;
+        if (p.mainTexSt >= 0 && (fresh || st != p.lastSt))
         {
-            float ds = mat.doubleSided ? 1f : 0f;
+            p.lastSt = st;
+            RL.SetShaderValue(p.shader, p.mainTexSt, &st, ShaderUniformDataType.Vec4);
+        }
+        float ds = mat.doubleSided ? 1f : 0f;
+        if (p.doubleSided >= 0 && (fresh || ds != p.lastDoubleSided))
+        {
+            p.lastDoubleSided = ds;
             RL.SetShaderValue(p.shader, p.doubleSided, &ds, ShaderUniformDataType.Float);
         }
         if (p.cutoff >= 0)
         {
             float cut = mat.HasProperty("_Cutoff") ? mat.GetFloat("_Cutoff") : 0.5f;
-            RL.SetShaderValue(p.shader, p.cutoff, &cut, ShaderUniformDataType.Float);
+            if (fresh || cut != p.lastCutoff)
+            {
+                p.lastCutoff = cut;
+                RL.SetShaderValue(p.shader, p.cutoff, &cut, ShaderUniformDataType.Float);
+            }
         }
         SetMaterialProperties(p, mat);
         if (mat.doubleSided) Rlgl.DisableBackfaceCulling();
@@ -341,6 +397,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         recorder?.Mesh(gm.mesh, p.material, p.shader, maps[0].Color, maps[0].Texture, st, mat.doubleSided ? 1f : 0f, p.mainTexSt, p.doubleSided, device);
         RL.DrawMesh(gm.mesh, p.material, device);
         drawCalls++;
+        trianglesDrawn += gm.mesh.TriangleCount;
         if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
     }
 

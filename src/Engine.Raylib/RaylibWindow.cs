@@ -1,7 +1,17 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Zuv.Engine.Raylib;
+
+/// <summary>Multisampling of the window. Raylib offers 4x only, so there is no 2x.</summary>
+public enum Antialiasing
+{
+    /// <summary>4x on a graphics card; off on a software renderer, where it costs a large share of every frame.</summary>
+    Auto,
+    Off,
+    Msaa4x,
+}
 
 public sealed class WindowOptions
 {
@@ -12,9 +22,11 @@ public sealed class WindowOptions
     public bool vsync = true;
     /// <summary>Frames per second to pace to; 0 runs as fast as the device allows (benchmarks).</summary>
     public int targetFps = 60;
-    public bool msaa = true;
+    public Antialiasing antialiasing = Antialiasing.Auto;
     public bool hidden;
     public string title = "Zuv";
+    /// <summary>Paints the window in the screen's colours as soon as it opens, before anything else loads.</summary>
+    public bool launchFrame;
 }
 
 /// <summary>
@@ -69,24 +81,71 @@ public sealed class RaylibWindow : IDisposable, IWindowControl
             return null;
         }
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = (ConfigFlags)0;
-        if (options.resizable) flags |= ConfigFlags.ResizableWindow;
-        if (options.vsync) flags |= ConfigFlags.VSyncHint;
-        if (options.msaa) flags |= ConfigFlags.Msaa4xHint;
-        if (options.hidden) flags |= ConfigFlags.HiddenWindow;
-        RL.SetConfigFlags(flags);
-        RL.InitWindow(options.width, options.height, options.title);
-        if (!RL.IsWindowReady())
+        bool msaa = options.antialiasing == Antialiasing.Msaa4x || (options.antialiasing == Antialiasing.Auto && !NoGraphicsDevice());
+        if (!Create(options, msaa)) return null;
+        string gl = GlRenderer();
+        string how = options.antialiasing == Antialiasing.Auto ? "chosen for" : "as set, on";
+        if (msaa && options.antialiasing == Antialiasing.Auto && IsSoftware(gl))
         {
-            Log.Error("[Window] The window could not be created (no OpenGL 3.3 context?)");
-            return null;
+            // A graphics device is there but this display renders in software (a virtual X server): start again without.
+            RL.CloseWindow();
+            msaa = false;
+            if (!Create(options, msaa)) return null;
         }
+        if (options.launchFrame) ShowLaunchFrame();
+        Log.Info($"[Window] Anti-aliasing {(msaa ? "4x" : "off")}, {how} {(gl.Length > 0 ? gl : "an unknown renderer")}{(IsSoftware(gl) ? " (software)" : "")}");
         _open = true;
         RL.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(options.targetFps);
         if (options.fullscreen) RL.ToggleBorderlessWindowed();
         return new RaylibWindow(options);
+    }
+
+    private static bool Create(WindowOptions options, bool msaa)
+    {
+        var flags = (ConfigFlags)0;
+        if (options.resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.vsync) flags |= ConfigFlags.VSyncHint;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (options.hidden) flags |= ConfigFlags.HiddenWindow;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.width, options.height, options.title);
+        if (RL.IsWindowReady()) return true;
+        Log.Error("[Window] The window could not be created (no OpenGL 3.3 context?)");
+        return false;
+    }
+
+    /// <summary>Mesa's and Google's CPU renderers.</summary>
+    public static bool IsSoftware(string glRenderer)
+        => glRenderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || glRenderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+           || glRenderer.Contains("swrast", StringComparison.OrdinalIgnoreCase) || glRenderer.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase)
+           || glRenderer.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase);
+
+    // On Linux a machine with no render node can only draw in software: no need to try multisampling first.
+    private static bool NoGraphicsDevice()
+        => OperatingSystem.IsLinux() && (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true"
+                                        || !Directory.Exists("/dev/dri"));
+
+    [DllImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static extern nint GlGetStringLinux(uint name);
+
+    [DllImport("opengl32.dll", EntryPoint = "glGetString")]
+    private static extern nint GlGetStringWindows(uint name);
+
+    /// <summary>The current context's renderer name, or "" where it cannot be read.</summary>
+    private static string GlRenderer()
+    {
+        const uint GL_RENDERER = 0x1F01;
+        try
+        {
+            nint p = OperatingSystem.IsLinux() ? GlGetStringLinux(GL_RENDERER) : OperatingSystem.IsWindows() ? GlGetStringWindows(GL_RENDERER) : 0;
+            return p == 0 ? "" : Marshal.PtrToStringUTF8(p) ?? "";
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "";
+        }
     }
 
     /// <summary>Makes the host draw, sound, and read input through this window.</summary>
@@ -113,16 +172,42 @@ public sealed class RaylibWindow : IDisposable, IWindowControl
             bool last = maxFrames > 0 && frames == maxFrames - 1;
             if (last && screenshotPath is not null) Renderer.screenshotPath = screenshotPath;
             if (!Step(host)) break;
+            if (frames == 0) LogShown("First scene frame");
             frames++;
         }
         Close(host);
         return frames;
     }
 
-    /// <summary>Runs one frame; false (without running it) once the window was asked to close or the game quit.</summary>
+    /// <summary>
+    /// Paints the window in the screen's colours at once, before the game loads, as a phone shows its
+    /// launch screen: the player sees the window ready while sound and the first scene are set up.
+    /// </summary>
+    private static void ShowLaunchFrame()
+    {
+        var lb = CurrentLetterbox();
+        RL.BeginDrawing();
+        RL.ClearBackground(Conversions.ToRl(RaylibRenderer.DefaultBarColor));
+        RL.DrawRectangle((int)lb.x, (int)lb.y, (int)lb.width, (int)lb.height, Conversions.ToRl(RaylibRenderer.DefaultEmptyColor));
+        RL.EndDrawing();
+        LogShown("First frame");
+    }
+
+    // Start-up time, for players' logs and the start-up benchmark (which reads the clock time).
+    private static void LogShown(string what)
+    {
+        var now = DateTime.UtcNow;
+        double ms = (now - System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
+        Log.Info($"[Window] {what} shown at {now:O}, {ms:F0} ms after the process started; "
+                 + $"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms, {GC.GetTotalAllocatedBytes() / 1e6:F1} MB allocated");
+    }
+
+    /// <summary>Runs one frame; false (without running it) once the window closes or the game quit.</summary>
     public bool Step(EngineHost host)
     {
-        if (RL.WindowShouldClose() || host.QuitRequested) return false;
+        // The close button is reported for one frame only: a game that asks first keeps the window.
+        if (RL.WindowShouldClose() && host.RequestClose()) return false;
+        if (host.QuitRequested) return false;
         UpdateFocus(host);
         float dt = RL.GetFrameTime();
         if (dt <= 0f || FramesRun == 0) dt = 1f / (Options.targetFps > 0 ? Options.targetFps : 60);
@@ -183,6 +268,7 @@ public sealed class RaylibWindow : IDisposable, IWindowControl
         _disposed = true;
         Renderer.Dispose();
         Audio.Dispose();
+        Pointers.Dispose();
         RL.CloseWindow();
         _open = false;
     }

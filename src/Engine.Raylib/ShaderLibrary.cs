@@ -100,6 +100,10 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         public RlMaterial material;
         public int lightDir, lightColor, ambientSky, ambientGround, viewPos, time, mainTexSt, doubleSided, cutoff;
         public int frameStamp = -1;
+        // The values last sent this frame, so a run of draws with the same ones sends them once.
+        public int valuesStamp = -1;
+        public System.Numerics.Vector4 lastSt;
+        public float lastDoubleSided, lastCutoff;
         public readonly Dictionary<string, int> textureSlots = new(StringComparer.Ordinal);
         public bool valid;
     }

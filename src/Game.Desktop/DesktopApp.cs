@@ -11,7 +11,7 @@ public static class DesktopApp
     /// <summary>Returns the process exit code: 0 after a normal run, 1 when no window can be opened.</summary>
     public static int Run(DesktopOptions options, Action<EngineHost> registerScenes)
     {
-        using var window = RaylibWindow.Open(new WindowOptions { fullscreen = options.Fullscreen });
+        using var window = RaylibWindow.Open(new WindowOptions { fullscreen = options.Fullscreen, antialiasing = options.Antialiasing, launchFrame = true });
         if (window is null) return 1;
         var host = EngineHost.Create(new EngineOptions
         {

@@ -101,13 +101,43 @@ public class CoordinateWindowTests
         // One stamp per frame: top-left of the canvas, then bottom-right.
         Graphics.DrawMesh(stamp, Matrix4x4.CreateScale(0.4f) * Matrix4x4.CreateTranslation(100 - 0.5f, 0.5f, 0), brush, brushLayer);
         s.Capture(1, "first.png");
+        Assert.Equal(1, s.Window.Renderer.targetCameraDraws);
         Graphics.DrawMesh(stamp, Matrix4x4.CreateScale(0.4f) * Matrix4x4.CreateTranslation(100 + 0.5f, -0.5f, 0), brush, brushLayer);
         var shot = s.Capture(2, "second.png");
+        // The frame after the stamp adds nothing, so the canvas camera is not drawn again.
+        Assert.Equal(0, s.Window.Renderer.targetCameraDraws);
 
         Vector2 At(float x, float y) => ToVector2(main.WorldToScreenPoint(new Vector3(x, y, 0)));
         Assert.True(Shot.Near(shot.At(At(-1f, 1f)), Red, 0.1f), "the first stamp is still there");
         Assert.True(Shot.Near(shot.At(At(1f, -1f)), Red, 0.1f), "the second stamp");
         Assert.True(Shot.Near(shot.At(At(1f, 1f)), Color.white, 0.1f), "an untouched corner");
         Assert.True(Shot.Near(shot.At(At(-1f, -1f)), Color.white, 0.1f), "the other untouched corner");
+    }
+
+    [WindowFact]
+    public void ACameraThatClearsItsTextureToAColourRedrawsOnlyWhenThatColourChanges()
+    {
+        using var s = new WindowSession();
+        MakeCamera(new Vector3(0, 0, -5), Vector3.Zero, true).cullingMask = 1;
+        var rt = new RenderTexture(64, 64);
+        var painter = new GameObject("Blank Camera").AddComponent<Camera>();
+        painter.cullingMask = 1 << 9;
+        painter.targetTexture = rt;
+        painter.backgroundColor = Red;
+        var surface = Primitives.CreateObject(PrimitiveType.Quad, "Surface");
+        surface.transform.localScale = new Vector3(4, 4, 1);
+        surface.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Shader.Unlit) { mainTexture = rt };
+
+        var draws = new List<int>();
+        void Frame() { Assert.True(s.Window.Step(s.Host)); draws.Add(s.Window.Renderer.targetCameraDraws); }
+        Frame(); Frame();
+        painter.backgroundColor = Blue;
+        Frame(); Frame();
+        // Something painted over it from outside: the next clear is needed again.
+        rt.Clear(Color.white);
+        Frame();
+        Assert.Equal(new[] { 1, 0, 1, 0, 1 }, draws);
+        var shot = s.Capture(1, "blank.png");
+        Assert.True(Shot.Near(shot.At(new Vector2(540, 960)), Blue, 0.1f), "the texture shows the camera's colour");
     }
 }

@@ -6,15 +6,17 @@ namespace Zuv.Engine.Raylib.Tests;
 public class DesktopTests
 {
     [Theory]
-    [InlineData(new string[0], 0, null, null, false)]
-    [InlineData(new[] { "--frames", "12" }, 12, null, null, false)]
-    [InlineData(new[] { "--screenshot", "a.png" }, 1, "a.png", null, false)]
-    [InlineData(new[] { "--frames", "5", "--screenshot", "a.png", "--data-dir", "/tmp/z", "--fullscreen" }, 5, "a.png", "/tmp/z", true)]
-    public void OptionsAreRead(string[] args, int frames, string? shot, string? dir, bool full)
+    [InlineData(new string[0], 0, null, null, false, Antialiasing.Auto)]
+    [InlineData(new[] { "--frames", "12" }, 12, null, null, false, Antialiasing.Auto)]
+    [InlineData(new[] { "--screenshot", "a.png" }, 1, "a.png", null, false, Antialiasing.Auto)]
+    [InlineData(new[] { "--frames", "5", "--screenshot", "a.png", "--data-dir", "/tmp/z", "--fullscreen" }, 5, "a.png", "/tmp/z", true, Antialiasing.Auto)]
+    [InlineData(new[] { "--antialiasing", "off" }, 0, null, null, false, Antialiasing.Off)]
+    [InlineData(new[] { "--antialiasing", "4x", "--frames", "2" }, 2, null, null, false, Antialiasing.Msaa4x)]
+    public void OptionsAreRead(string[] args, int frames, string? shot, string? dir, bool full, Antialiasing aa)
     {
         var o = DesktopOptions.Parse(args, out var error);
         Assert.Null(error);
-        Assert.Equal(new DesktopOptions { Frames = frames, Screenshot = shot, DataDir = dir, Fullscreen = full }, o);
+        Assert.Equal(new DesktopOptions { Frames = frames, Screenshot = shot, DataDir = dir, Fullscreen = full, Antialiasing = aa }, o);
     }
 
     [Theory]
@@ -24,6 +26,7 @@ public class DesktopTests
     [InlineData(new[] { "--frames", "0" }, "positive whole number")]
     [InlineData(new[] { "--frames", "-3" }, "positive whole number")]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--antialiasing", "2x" }, "auto, off or 4x, not '2x'")]
     public void MistakesAreExplained(string[] args, string why)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));

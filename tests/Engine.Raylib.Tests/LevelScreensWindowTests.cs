@@ -24,6 +24,8 @@ public class LevelScreensWindowTests
         {
             Directory.CreateDirectory(Screens);
             S.Host.Pointers = new SimulatedPointerSource();
+            // Offline, so a backend someone runs on this machine's port cannot swap the level list.
+            Network.Forced = NetworkReachability.NotReachable;
             GameContent.Register(S.Host);
             S.Host.Scenes.LoadNow(GameContent.BOOT_SCENE);
         }
@@ -82,7 +84,23 @@ public class LevelScreensWindowTests
             return new Vector2(s.X, s.Y);
         }
 
-        public void Dispose() => S.Dispose();
+        public void Swipe(int steps, params Vector3[] points)
+        {
+            Host.PointerDown(ScreenOf(points[0]));
+            for (int leg = 1; leg < points.Length; leg++)
+            {
+                var a = ScreenOf(points[leg - 1]);
+                var b = ScreenOf(points[leg]);
+                for (int i = 1; i <= steps; i++) Host.PointerMove(Vector2.Lerp(a, b, i / (float)steps));
+            }
+            Host.PointerUp();
+        }
+
+        public void Dispose()
+        {
+            Network.Forced = null;
+            S.Dispose();
+        }
     }
 
     /// <summary>The pictured levels: the tower, the ropes and the parking lots, and six kit levels.</summary>
@@ -100,10 +118,12 @@ public class LevelScreensWindowTests
     public void TheLevelStartsAndIsSolvedOnScreen(string level)
     {
         using var g = new Session();
-        g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.Running("TapToWin_1"), 10f, "the first level never ran");
+        g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.View is { } v && g.Running(v.levelName), 10f, "the first level never ran");
         var kit = KitLevelCases.All.FirstOrDefault(c => c.Level == level);
         kit?.Arrange?.Invoke();
-        g.GoTo(level);
+        // The first level of the list is already running; any other is reached with the debug "goto".
+        if (g.Running(level)) g.Host.Step(30, Frame);
+        else g.GoTo(level);
         var start = g.Capture(level + "-start.png");
         Assert.True(start.DistinctColours() > 60, level + " looks blank");
 
@@ -120,5 +140,29 @@ public class LevelScreensWindowTests
         g.Until(() => g.Level.runState != RunState.RUNNING, 6f, level + " never ended");
         Assert.Equal(RunState.WIN, g.Level.runState);
         Assert.True(solved.DistinctColours() > 60, level + " looks blank when solved");
+    }
+
+    [WindowFact]
+    public void KitLevelsThatChangedLookRightOnScreen()
+    {
+        using var g = new Session();
+        g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.Running("FindTheDuck_1"), 10f, "the first level never ran");
+        foreach (var level in new[] { "SawForFirewood_1", "TinyZuv_1", "CoinInThePiggyBank_1", "CatchTheLies_1", "FixThePicture_1",
+                     "CloseTheGap_1", "KnockDownTheWall_1", "SpotTheDifferences_1", "DonutOnAString_1", "PullZuvsHair_1", "TidyTheBathroom_1" })
+        {
+            g.GoTo(level);
+            var start = g.Capture("kit-" + level + "-start.png");
+            Assert.True(start.DistinctColours() > 60, level + " looks blank");
+            var step = level switch
+            {
+                "CatchTheLies_1" => "Card_LIE_FLY",
+                "SpotTheDifferences_1" => "Spot1PictureTop",
+                _ => null,
+            };
+            if (step is null) continue;
+            g.Host.Tap(Session.ScreenOf(GameObject.Find(step)!.transform.position));
+            g.Host.Step(30, Frame);
+            g.Capture("kit-" + level + "-step.png");
+        }
     }
 }

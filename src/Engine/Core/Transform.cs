@@ -242,12 +242,17 @@ public class Transform : Component
         return false;
     }
 
-    // A dirty node always has dirty descendants, so an already dirty node can stop here.
+    /// <summary>The physics body whose colliders or pose sit on this transform; told when it moves.</summary>
+    internal PhysicsBody? physicsBody;
+
+    // A dirty node always has dirty descendants, so an already dirty node can stop here. Reading a
+    // node's pose cleans it, so the physics, which reads after each sync, hears of every later move.
     internal void MarkDirty()
     {
         if (_dirty) return;
         _dirty = true;
         ChangeCount++;
+        physicsBody?.OnTransformMoved(this);
         foreach (var c in _children) c.MarkDirty();
     }
 

@@ -22,6 +22,8 @@ internal sealed class ContactTracker
         public readonly Collision forB = new();
         public int stamp;
         public bool entered;
+        public long key;
+        public int visited = int.MinValue;
     }
 
     /// <summary>Gap below which two colliders still count as touching.</summary>
@@ -33,12 +35,34 @@ internal sealed class ContactTracker
     // Ended pairs are reused once their exit callbacks have gone out.
     private readonly List<Pair> _released = new();
     private readonly Stack<Pair> _spare = new();
+    // Pairs with an awake side: those are all a step must look at, unless a sleeping body woke.
+    private List<Pair> _live = new(), _nextLive = new();
 
     public ContactTracker(PhysicsWorld world) => _world = world;
 
+    /// <summary>Pairs made so far, in use or spare.</summary>
+    private int _made;
+
+    /// <summary>
+    /// Makes room for <paramref name="pairs"/> touching pairs ahead of time, when bodies are added (as a
+    /// level is built), so that a pile settling in play allocates nothing for its contacts.
+    /// </summary>
+    public void Reserve(int pairs)
+    {
+        if (_made >= pairs) return;
+        for (; _made < pairs; _made++) _spare.Push(new Pair());
+        _pairs.EnsureCapacity(pairs);
+        _live.EnsureCapacity(pairs);
+        _nextLive.EnsureCapacity(pairs);
+        _ended.EnsureCapacity(pairs);
+        _released.EnsureCapacity(pairs);
+        // An enter or stay for each side of every pair.
+        _world.Events.Reserve(pairs * 2);
+    }
+
     public void Update(int stamp)
     {
-        var bodies = _world.Bodies;
+        var bodies = _world.AwakeBodies;
         for (int i = 0; i < bodies.Count; i++)
         {
             var pb = bodies[i];
@@ -53,42 +77,59 @@ internal sealed class ContactTracker
             }
         }
 
-        var events = _world.Events;
         _ended.Clear();
-        foreach (var (key, p) in _pairs)
+        _nextLive.Clear();
+        if (_world.AnyWoke)
         {
-            if (p.stamp != stamp && p.entered && !IsAwake(p.a) && !IsAwake(p.b))
-            {
-                p.stamp = stamp;
-                continue;
-            }
-            if (p.stamp != stamp)
-            {
-                if (!p.entered || !_world.Queries.WithinDistance(p.a, p.b, ContactOffset))
-                {
-                    _ended.Add(key);
-                    continue;
-                }
-                p.stamp = stamp;
-            }
-            if (!p.entered)
-            {
-                p.entered = true;
-                events.Add(PhysicsEvents.Kind.CollisionEnter, p.a, p.b, p.forA);
-                events.Add(PhysicsEvents.Kind.CollisionEnter, p.b, p.a, p.forB);
-            }
-            else if (IsAwake(p.a) || IsAwake(p.b))
-            {
-                events.Add(PhysicsEvents.Kind.CollisionStay, p.a, p.b, p.forA);
-                events.Add(PhysicsEvents.Kind.CollisionStay, p.b, p.a, p.forB);
-            }
+            // A woken body's old pairs may have parted while it slept: look at every pair once.
+            foreach (var (_, p) in _pairs) Visit(p, stamp);
         }
+        else
+        {
+            for (int i = 0; i < _live.Count; i++)
+                if (_pairs.TryGetValue(_live[i].key, out var p) && ReferenceEquals(p, _live[i])) Visit(p, stamp);
+        }
+        (_live, _nextLive) = (_nextLive, _live);
         foreach (var key in _ended)
         {
             var p = _pairs[key];
             _pairs.Remove(key);
             End(p);
             _released.Add(p);
+        }
+    }
+
+    private void Visit(Pair p, int stamp)
+    {
+        if (p.visited == stamp) return;
+        p.visited = stamp;
+        var events = _world.Events;
+        bool awake = IsAwake(p.a) || IsAwake(p.b);
+        if (p.stamp != stamp && p.entered && !awake)
+        {
+            p.stamp = stamp;
+            return;
+        }
+        if (p.stamp != stamp)
+        {
+            if (!p.entered || !_world.Queries.WithinDistance(p.a, p.b, ContactOffset))
+            {
+                _ended.Add(p.key);
+                return;
+            }
+            p.stamp = stamp;
+        }
+        if (awake) _nextLive.Add(p);
+        if (!p.entered)
+        {
+            p.entered = true;
+            events.Add(PhysicsEvents.Kind.CollisionEnter, p.a, p.b, p.forA);
+            events.Add(PhysicsEvents.Kind.CollisionEnter, p.b, p.a, p.forB);
+        }
+        else if (awake)
+        {
+            events.Add(PhysicsEvents.Kind.CollisionStay, p.a, p.b, p.forA);
+            events.Add(PhysicsEvents.Kind.CollisionStay, p.b, p.a, p.forB);
         }
     }
 
@@ -143,14 +184,19 @@ internal sealed class ContactTracker
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool exists);
         if (!exists)
         {
+            if (_spare.Count == 0) _made++;
             var fresh = _spare.Count > 0 ? _spare.Pop() : new Pair();
             fresh.a = c1;
             fresh.b = c2;
             fresh.stamp = int.MinValue;
             fresh.entered = false;
+            fresh.key = key;
+            fresh.visited = int.MinValue;
             slot = fresh;
         }
         var p = slot!;
+        // Collected pairs are looked at this step even when they were not live before.
+        if (p.stamp != stamp) _live.Add(p);
         bool aIsFirst = ReferenceEquals(p.a, c1);
         var forFirst = aIsFirst ? p.forA : p.forB;
         var forSecond = aIsFirst ? p.forB : p.forA;

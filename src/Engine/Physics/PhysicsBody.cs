@@ -26,13 +26,30 @@ internal sealed class PhysicsBody
     internal int Index = -1;
     /// <summary>Asked to wake and not yet seen awake after a step.</summary>
     internal bool WakeRequested;
+    /// <summary>Its object or a collider's object moved since the last sync; queued in the world.</summary>
+    internal bool Moved;
+    /// <summary>The last step it was awake after, and the last step its pose was written back.</summary>
+    internal int AwakeStamp = int.MinValue, WrittenStamp = int.MinValue, CollectedToken = int.MinValue;
+    private readonly PhysicsWorld _world;
+    private bool _writing;
 
-    public PhysicsBody(RigidBody body, GameObject owner, Rigidbody? component)
+    public PhysicsBody(PhysicsWorld world, RigidBody body, GameObject owner, Rigidbody? component)
     {
+        _world = world;
         Body = body;
         Owner = owner;
         Component = component;
         body.Tag = this;
+        owner.transform.physicsBody = this;
+    }
+
+    /// <summary>Sleeping bodies are not visited by a step; a move of their object queues them for a sync.</summary>
+    internal void OnTransformMoved(Transform t)
+    {
+        // Its own write is no move to sync back; objects below it with colliders still get checked.
+        if (Moved || Index < 0 || (_writing && ReferenceEquals(t, Owner.transform))) return;
+        Moved = true;
+        _world.QueueMoved(this);
     }
 
     public bool IsStatic => Component is null;
@@ -47,6 +64,7 @@ internal sealed class PhysicsBody
     public void Wake()
     {
         if (IsStatic) return;
+        if (!WakeRequested && Index >= 0) _world.QueueWake(this);
         WakeRequested = true;
         Body.SetActivationState(true);
     }
@@ -76,6 +94,9 @@ internal sealed class PhysicsBody
         SyncedRotation = rotation;
         Body.Orientation = rotation.ToJ();
         Body.Position = (objectPosition + Vector3.Transform(CenterOfMass, rotation)).ToJ();
+        // Steps only refresh these for awake bodies; static and sleeping ones keep the pose they were put at.
+        StartPosition = Body.Position.ToV();
+        StartOrientation = rotation;
         Wake();
     }
 
@@ -83,7 +104,9 @@ internal sealed class PhysicsBody
     {
         var r = Body.Orientation.ToQ();
         var t = Owner.transform;
+        _writing = true;
         t.SetPositionAndRotation(ObjectPosition(Body.Position.ToV(), r), r);
+        _writing = false;
         // Read back: a parented transform may round differently, and the next sync compares with this.
         SyncedPosition = t.position;
         SyncedRotation = t.rotation;

@@ -25,6 +25,9 @@ internal sealed class PhysicsEvents
     private readonly HashSet<long> _missedEnters = new();
     private bool _delivering;
 
+    /// <summary>Room for this many callbacks in one step.</summary>
+    public void Reserve(int count) => _queue.EnsureCapacity(count);
+
     public void Add(Kind kind, Collider self, Collider other, Collision? collision = null)
         => _queue.Add(new Entry { kind = kind, self = self, other = other, collision = collision });
 

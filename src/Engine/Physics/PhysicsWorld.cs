@@ -23,7 +23,16 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
     private readonly List<Joint> _joints = new();
     private readonly List<RigidBodyShape> _shapeBuffer = new();
     private readonly List<Collider> _colliderBuffer = new();
+    // Only what changes is visited: bodies awake at the start of the step and after it, bodies whose
+    // objects were moved, wake requests, and mesh colliders (their mesh can change in place).
+    private readonly List<PhysicsBody> _awake = new();
+    private readonly List<PhysicsBody> _awakeAfter = new();
+    private readonly List<PhysicsBody> _moved = new();
+    private readonly List<PhysicsBody> _wakes = new();
+    private readonly List<MeshCollider> _meshColliders = new();
     private int _syncedChanges = -1;
+    // Contact pairs made ready for each body as it is added: a box tumbling down a pile meets up to eight others.
+    private const int PairsPerBody = 8;
     private int _stamp;
     private bool _stepping;
     private bool _disposed;
@@ -82,6 +91,13 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
     internal TriggerTracker Triggers { get; }
     internal PhysicsQueries Queries { get; }
     internal List<PhysicsBody> Bodies => _bodies;
+    /// <summary>Bodies awake after the last step.</summary>
+    internal List<PhysicsBody> AwakeBodies => _awakeAfter;
+    /// <summary>Whether a body that slept before the last step is awake after it.</summary>
+    internal bool AnyWoke { get; private set; }
+
+    internal void QueueMoved(PhysicsBody pb) => _moved.Add(pb);
+    internal void QueueWake(PhysicsBody pb) => _wakes.Add(pb);
     internal List<Collider> TriggerColliders => _triggers;
     internal List<Joint> Joints => _joints;
 
@@ -131,7 +147,18 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
     public void SyncTransforms()
     {
         FlushPending();
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncFromTransform();
+        SyncMoved();
+    }
+
+    private void SyncMoved()
+    {
+        for (int i = 0; i < _moved.Count; i++)
+        {
+            var pb = _moved[i];
+            pb.Moved = false;
+            if (pb.Index >= 0) pb.SyncFromTransform();
+        }
+        _moved.Clear();
     }
 
     /// <summary>Syncs only when some transform changed since the last sync, so a run of queries costs one pass.</summary>
@@ -145,27 +172,76 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
 
     private void PrepareBodies(float dt)
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        SyncMoved();
+        for (int i = 0; i < _wakes.Count; i++)
+            if (_wakes[i] is { WakeRequested: true, Index: >= 0 } w) w.Body.SetActivationState(true);
+        CollectAwake(_awake, _stamp * 2);
+        for (int i = 0; i < _awake.Count; i++)
         {
-            var pb = _bodies[i];
-            pb.SyncFromTransform();
-            if (pb.WakeRequested) pb.Body.SetActivationState(true);
+            var pb = _awake[i];
+            var rb = pb.Component!;
             pb.StartPosition = pb.Body.Position.ToV();
             pb.StartOrientation = pb.Body.Orientation.ToQ();
-            pb.StartVelocity = pb.Component?.velocity ?? Vector3.Zero;
-            pb.Component?.BeforeStep(dt);
+            pb.StartVelocity = rb.velocity;
+            rb.BeforeStep(dt);
         }
+    }
+
+    /// <summary>
+    /// The moving bodies Jitter has awake (its active set), so sleeping ones cost nothing, and those asked
+    /// to wake: Jitter may move a woken body into its active set only during the step.
+    /// </summary>
+    private void CollectAwake(List<PhysicsBody> into, int token)
+    {
+        into.Clear();
+        foreach (var body in _world.RigidBodies.Active)
+            if (body.Tag is PhysicsBody { Component: not null, Index: >= 0 } pb)
+            {
+                pb.CollectedToken = token;
+                into.Add(pb);
+            }
+        for (int i = 0; i < _wakes.Count; i++)
+            if (_wakes[i] is { Component: not null, Index: >= 0, WakeRequested: true } w && w.CollectedToken != token)
+            {
+                w.CollectedToken = token;
+                into.Add(w);
+            }
     }
 
     private void FinishBodies()
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        // Awake at the start (some fell asleep in the step) and awake now (some were woken by a hit).
+        CollectAwake(_awakeAfter, _stamp * 2 + 1);
+        AnyWoke = false;
+        for (int i = 0; i < _awake.Count; i++) Finish(_awake[i]);
+        for (int i = 0; i < _awakeAfter.Count; i++)
         {
-            var pb = _bodies[i];
-            if (pb.Component is not { } rb) continue;
-            if (pb.Body.IsActive) pb.WakeRequested = false;
-            bool moved = rb.AfterStep();
-            if (moved || pb.Body.IsActive) pb.WriteToTransform();
+            var pb = _awakeAfter[i];
+            if (pb.AwakeStamp != _stamp - 1) AnyWoke = true;
+            pb.AwakeStamp = _stamp;
+            Finish(pb);
+        }
+        for (int i = _wakes.Count - 1; i >= 0; i--)
+        {
+            var w = _wakes[i];
+            if (w.Index >= 0 && w.WakeRequested && !w.Body.IsActive) continue;
+            w.WakeRequested = false;
+            _wakes.RemoveAt(i);
+        }
+    }
+
+    private void Finish(PhysicsBody pb)
+    {
+        if (pb.WrittenStamp == _stamp) return;
+        pb.WrittenStamp = _stamp;
+        bool moved = pb.Component!.AfterStep();
+        if (moved || pb.Body.IsActive) pb.WriteToTransform();
+        else
+        {
+            // Contacts and triggers of a body that fell asleep read these until it wakes again.
+            pb.StartPosition = pb.Body.Position.ToV();
+            pb.StartOrientation = pb.Body.Orientation.ToQ();
+            pb.StartVelocity = pb.Component.velocity;
         }
     }
 
@@ -177,11 +253,16 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
     internal PhysicsBody AddRigidbody(Rigidbody rb)
     {
         var body = _world.CreateRigidBody();
-        var pb = new PhysicsBody(body, rb.gameObject, rb);
+        var pb = new PhysicsBody(this, body, rb.gameObject, rb);
         AddBody(pb);
         rb._pbody = pb;
         rb.ApplySettings(pb);
         pb.Teleport(rb.transform.position, rb.transform.rotation);
+        Contacts.Reserve(_bodies.Count * PairsPerBody);
+        _awake.EnsureCapacity(_bodies.Count);
+        _awakeAfter.EnsureCapacity(_bodies.Count);
+        _wakes.EnsureCapacity(_bodies.Count);
+        _moved.EnsureCapacity(_bodies.Count);
         // Colliders below this object that belonged to static scenery or to a body higher up move here.
         _colliderBuffer.Clear();
         rb.gameObject.GetComponentsInChildren(_colliderBuffer);
@@ -218,6 +299,7 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
         _bodies[i].Index = i;
         _bodies.RemoveAt(last);
         pb.Index = -1;
+        if (ReferenceEquals(pb.Owner.transform.physicsBody, pb)) pb.Owner.transform.physicsBody = null;
         if (pb.IsStatic) _statics.Remove(pb.Owner);
         _world.Remove(pb.Body);
     }
@@ -242,7 +324,7 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
         if (_statics.TryGetValue(go, out var pb)) return pb;
         var body = _world.CreateRigidBody();
         body.MotionType = MotionType.Static;
-        pb = new PhysicsBody(body, go, null);
+        pb = new PhysicsBody(this, body, go, null);
         _statics[go] = pb;
         AddBody(pb);
         pb.Teleport(go.transform.position, go.transform.rotation);
@@ -288,6 +370,8 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
     {
         c._body = owner;
         owner.Colliders.Add(c);
+        c.transform.physicsBody = owner;
+        if (c is MeshCollider mc && !_meshColliders.Contains(mc)) _meshColliders.Add(mc);
         BuildShapes(c, owner);
         if (c.isTrigger && !_triggers.Contains(c)) _triggers.Add(c);
     }
@@ -329,6 +413,7 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
         owner.Colliders.Remove(c);
         c._body = null;
         _triggers.Remove(c);
+        if (c is MeshCollider mc) _meshColliders.Remove(mc);
     }
 
     private void RemoveShapes(Collider c, PhysicsBody owner)
@@ -379,11 +464,18 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
         for (int i = 0; i < _joints.Count; i++) _joints[i].BuildIfNeeded(this);
     }
 
+    // Only bodies whose objects moved can have a collider that changed size or place; a mesh can change in place.
     private void DetectScaleChanges()
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _moved.Count; i++)
+            if (_moved[i].Index >= 0) DetectScaleChanges(_moved[i]);
+        for (int i = 0; i < _meshColliders.Count; i++)
+            if (_meshColliders[i] is { MeshChanged: true, _queued: false } mc) MarkColliderDirty(mc);
+    }
+
+    private void DetectScaleChanges(PhysicsBody pb)
+    {
         {
-            var pb = _bodies[i];
             var ownerT = pb.Owner.transform;
             for (int k = 0; k < pb.Colliders.Count; k++)
             {
@@ -414,7 +506,11 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        foreach (var pb in _bodies)
+            if (ReferenceEquals(pb.Owner.transform.physicsBody, pb)) pb.Owner.transform.physicsBody = null;
         _bodies.Clear();
+        _moved.Clear();
+        _wakes.Clear();
         _statics.Clear();
         _shapes.Clear();
         _world.Dispose();

@@ -264,6 +264,8 @@ public sealed class Rigidbody : Component
         }
         _movePosition = position;
         _hasMovePosition = true;
+        // Steps visit awake bodies only: the move is made on the next one.
+        _pbody.Wake();
     }
 
     /// <summary>The turning counterpart of <see cref="MovePosition"/>.</summary>
@@ -276,6 +278,7 @@ public sealed class Rigidbody : Component
         }
         _moveRotation = Quaternion.Normalize(rotation);
         _hasMoveRotation = true;
+        _pbody.Wake();
     }
 
     protected internal override void OnEnable()

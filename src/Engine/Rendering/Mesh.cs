@@ -25,6 +25,53 @@ public sealed class Mesh
     /// <summary>The window's copy of this mesh.</summary>
     internal object? NativeHandle;
 
+    // Coarser builds of the same shape, finest first, each good up to a radius on screen.
+    private Mesh[]? _coarser;
+    private float[]? _coarserUpTo;
+
+    /// <summary>Whether coarser builds of this shape stand in for it when it is small on screen.</summary>
+    public bool hasDetailLevels => _coarser is not null;
+
+    /// <summary>
+    /// Gives this mesh coarser builds of the same shape: <paramref name="coarser"/>[i] is drawn while the
+    /// shape's radius on screen is at most <paramref name="upToRadius"/>[i] reference pixels. Both run from finest to coarsest.
+    /// </summary>
+    public void SetDetailLevels(Mesh[] coarser, float[] upToRadius)
+    {
+        if (coarser.Length != upToRadius.Length) throw new ArgumentException("one radius per coarser mesh", nameof(upToRadius));
+        _coarser = coarser.Length > 0 ? coarser : null;
+        _coarserUpTo = coarser.Length > 0 ? upToRadius : null;
+    }
+
+    /// <summary>The coarsest build that still looks round at this radius on screen (reference pixels); this mesh when none is set.</summary>
+    public Mesh ForScreenRadius(float pixels)
+    {
+        if (_coarser is null || !(pixels >= 0f)) return this;
+        var upTo = _coarserUpTo!;
+        for (int i = upTo.Length - 1; i >= 0; i--)
+            if (pixels <= upTo[i]) return _coarser[i];
+        return this;
+    }
+
+    /// <summary>
+    /// Radius on screen, in pixels of a view <paramref name="viewHeight"/> high, of the largest half-axis of
+    /// this mesh's bounds placed by <paramref name="model"/> and seen by <paramref name="cam"/> from <paramref name="camPos"/>.
+    /// Infinite when the camera is inside it.
+    /// </summary>
+    public float ScreenRadius(in Matrix4x4 model, Camera cam, Vector3 camPos, float viewHeight)
+    {
+        var e = bounds.extents;
+        float sx = new Vector3(model.M11, model.M12, model.M13).Length() * e.X;
+        float sy = new Vector3(model.M21, model.M22, model.M23).Length() * e.Y;
+        float sz = new Vector3(model.M31, model.M32, model.M33).Length() * e.Z;
+        float r = MathF.Max(sx, MathF.Max(sy, sz));
+        if (cam.orthographic) return cam.orthographicSize > 0f ? r / cam.orthographicSize * viewHeight / 2f : float.PositiveInfinity;
+        float d = Vector3.Distance(Vector3.Transform(bounds.center, model), camPos);
+        if (d <= r) return float.PositiveInfinity;
+        float tan = MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad / 2f);
+        return tan > 0f ? r / (d * tan) * viewHeight / 2f : float.PositiveInfinity;
+    }
+
     public Vector3[] vertices { get => _vertices; set { _vertices = value ?? Array.Empty<Vector3>(); version++; } }
     public Vector3[] normals { get => _normals; set { _normals = value ?? Array.Empty<Vector3>(); version++; } }
     public Vector2[] uv { get => _uv; set { _uv = value ?? Array.Empty<Vector2>(); version++; } }

@@ -8,14 +8,51 @@ public enum PrimitiveType { Cube, Sphere, Cylinder, Cone, Capsule, Plane, Quad, 
 /// Built-in meshes, shared and built once: a unit cube, a sphere of diameter 1, a cylinder and a
 /// capsule 2 high and 1 wide, a cone 1 high and 1 wide (base down), a 10 x 10 plane facing up,
 /// a 1 x 1 quad facing -Z (towards a default camera), and a flat torus (ring radius 0.5, tube 0.2).
+/// The round ones carry coarser builds for small sizes on screen (<see cref="Mesh.ForScreenRadius"/>).
 /// </summary>
 public static class Primitives
 {
     private static readonly Mesh?[] Cache = new Mesh?[Enum.GetValues<PrimitiveType>().Length];
 
+    /// <summary>Segments around a round primitive, coarsest first; the last is the full build.</summary>
+    public static readonly int[] SegmentClasses = { 8, 12, 16, 24, 32 };
+
+    /// <summary>Largest silhouette error, in reference pixels, that a coarser build may show.</summary>
+    public const float SilhouetteTolerance = 1f;
+
     public static Mesh Get(PrimitiveType type)
     {
-        lock (Cache) return Cache[(int)type] ??= Build(type);
+        lock (Cache) return Cache[(int)type] ??= BuildWithDetailLevels(type);
+    }
+
+    /// <summary>
+    /// Radius on screen up to which a build with <paramref name="segments"/> strays at most
+    /// <see cref="SilhouetteTolerance"/> pixels from the true outline: the worst gap is at the middle
+    /// of a cell, half a segment round and half a stack up.
+    /// </summary>
+    public static float RoundUpTo(int segments)
+        => SilhouetteTolerance / (1f - MathF.Cos(MathF.PI / segments) * MathF.Cos(MathF.PI / (2 * SphereStacks(segments))));
+
+    // Even, so the widest ring lies on the equator; about 5 stacks for every 8 segments.
+    private static int SphereStacks(int segments) => Math.Max(4, (segments * 5 / 8 + 1) / 2 * 2);
+
+    private static Mesh BuildWithDetailLevels(PrimitiveType type)
+    {
+        int full = SegmentClasses[^1];
+        var mesh = Build(type, full);
+        if (type is PrimitiveType.Cube or PrimitiveType.Plane or PrimitiveType.Quad) return mesh;
+        int n = SegmentClasses.Length - 1;
+        var coarser = new Mesh[n];
+        var upTo = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            // Finest first.
+            int segments = SegmentClasses[n - 1 - i];
+            coarser[i] = Build(type, segments);
+            upTo[i] = RoundUpTo(segments);
+        }
+        mesh.SetDetailLevels(coarser, upTo);
+        return mesh;
     }
 
     /// <summary>An object with a mesh filter and a lit renderer showing the primitive.</summary>
@@ -28,18 +65,26 @@ public static class Primitives
         return go;
     }
 
-    public static Mesh Build(PrimitiveType type) => type switch
+    public static Mesh Build(PrimitiveType type) => Build(type, SegmentClasses[^1]);
+
+    /// <summary>The primitive with <paramref name="segments"/> around its round axis; the other counts follow in proportion.</summary>
+    public static Mesh Build(PrimitiveType type, int segments)
     {
-        PrimitiveType.Cube => Cube(),
-        PrimitiveType.Sphere => Sphere(0.5f, 32, 20),
-        PrimitiveType.Cylinder => Cylinder(0.5f, 2f, 32),
-        PrimitiveType.Cone => Cone(0.5f, 1f, 32),
-        PrimitiveType.Capsule => Capsule(0.5f, 2f, 32, 10),
-        PrimitiveType.Plane => Plane(10f, 10),
-        PrimitiveType.Quad => Quad(),
-        PrimitiveType.Torus => Torus(0.5f, 0.2f, 40, 20),
-        _ => throw new ArgumentOutOfRangeException(nameof(type)),
-    };
+        int s = segments;
+        return type switch
+        {
+            PrimitiveType.Cube => Cube(),
+            PrimitiveType.Sphere => Sphere(0.5f, s, SphereStacks(s)),
+            PrimitiveType.Cylinder => Cylinder(0.5f, 2f, s),
+            PrimitiveType.Cone => Cone(0.5f, 1f, s),
+            PrimitiveType.Capsule => Capsule(0.5f, 2f, s, Math.Max(2, (s * 5 + 8) / 16)),
+            PrimitiveType.Plane => Plane(10f, 10),
+            PrimitiveType.Quad => Quad(),
+            // The tube is thin beside the ring, so it needs fewer segments; ring counts stay multiples of 4 to keep the full width.
+            PrimitiveType.Torus => Torus(0.5f, 0.2f, (s * 5 / 4 + 3) / 4 * 4, Math.Max(8, (s * 5 / 8 + 3) / 4 * 4)),
+            _ => throw new ArgumentOutOfRangeException(nameof(type)),
+        };
+    }
 
     public static Mesh Cube()
     {

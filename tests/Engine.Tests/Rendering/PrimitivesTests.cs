@@ -101,3 +101,86 @@ public class PrimitivesTests
         Assert.Equal(v0 + 3, m.version);
     }
 }
+
+public class PrimitiveDetailLevelTests : HostTest
+{
+    public static TheoryData<PrimitiveType, int> RoundBuilds()
+    {
+        var data = new TheoryData<PrimitiveType, int>();
+        foreach (var type in new[] { PrimitiveType.Sphere, PrimitiveType.Cylinder, PrimitiveType.Cone, PrimitiveType.Capsule, PrimitiveType.Torus })
+            foreach (int s in Primitives.SegmentClasses)
+                data.Add(type, s);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(RoundBuilds))]
+    public void CoarserBuildsKeepTheSizeAndFaceOutwards(PrimitiveType type, int segments)
+    {
+        var full = Primitives.Build(type);
+        var m = Primitives.Build(type, segments);
+        Assert.True(Vector3.Distance(full.bounds.size, m.bounds.size) < 0.01f, $"{type}/{segments} is {m.bounds.size}, full is {full.bounds.size}");
+        for (int i = 0; i < m.triangles.Length; i += 3)
+        {
+            int a = m.triangles[i], b = m.triangles[i + 1], c = m.triangles[i + 2];
+            var face = Mesh.FaceNormal(m.vertices[a], m.vertices[b], m.vertices[c]);
+            Assert.True(Vector3.Dot(face, m.normals[a] + m.normals[b] + m.normals[c]) > 0f, $"{type}/{segments} triangle {i / 3} faces inwards");
+        }
+        if (segments < Primitives.SegmentClasses[^1]) Assert.True(m.triangles.Length < full.triangles.Length);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(6.5f)]
+    [InlineData(12f)]
+    [InlineData(40f)]
+    [InlineData(90f)]
+    public void TheBuildChosenForARadiusStaysRoundWithinTheTolerance(float pixels)
+    {
+        // The outline seen from any side sits where the mesh reaches furthest along that side's direction;
+        // its gap to the true sphere, scaled to `pixels` of radius, is the error a player could see.
+        var chosen = Primitives.Get(PrimitiveType.Sphere).ForScreenRadius(pixels);
+        float worst = 0f;
+        const int directions = 4000;
+        for (int i = 0; i < directions; i++)
+        {
+            float y = 1f - 2f * (i + 0.5f) / directions, ring = MathF.Sqrt(1f - y * y), a = i * 2.39996323f;
+            var d = new Vector3(ring * MathF.Cos(a), y, ring * MathF.Sin(a));
+            float reach = float.MinValue;
+            foreach (var v in chosen.vertices) reach = MathF.Max(reach, Vector3.Dot(v, d));
+            worst = MathF.Max(worst, (0.5f - reach) / 0.5f * pixels);
+        }
+        Assert.InRange(worst, 0f, Primitives.SilhouetteTolerance + 0.01f);
+    }
+
+    [Fact]
+    public void SmallShapesGetFewerTrianglesAndLargeOnesTheFullBuild()
+    {
+        var sphere = Primitives.Get(PrimitiveType.Sphere);
+        Assert.True(sphere.hasDetailLevels);
+        Assert.Same(sphere, sphere.ForScreenRadius(1000f));
+        Assert.Same(sphere, sphere.ForScreenRadius(float.PositiveInfinity));
+        Assert.Same(sphere, sphere.ForScreenRadius(float.NaN));
+        Assert.True(sphere.ForScreenRadius(5f).triangles.Length * 8 < sphere.triangles.Length);
+        Assert.Same(sphere.ForScreenRadius(5f), sphere.ForScreenRadius(5f));
+        Assert.False(Primitives.Get(PrimitiveType.Cube).hasDetailLevels);
+    }
+
+    [Fact]
+    public void ScreenRadiusFollowsScaleDistanceAndFieldOfView()
+    {
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.fieldOfView = 90f;
+        var sphere = Primitives.Get(PrimitiveType.Sphere);
+        // Radius 1 (scale 2) at distance 10 with tan(45°) = 1 fills a tenth of the half height.
+        var model = Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(0, 0, 10);
+        Assert.Equal(96f, sphere.ScreenRadius(model, cam, Vector3.Zero, 1920f), 1);
+        // A flattened sphere still shows its widest half-axis.
+        var flat = Matrix4x4.CreateScale(2f, 0.1f, 0.1f) * Matrix4x4.CreateTranslation(0, 0, 10);
+        Assert.Equal(96f, sphere.ScreenRadius(flat, cam, Vector3.Zero, 1920f), 1);
+        Assert.Equal(float.PositiveInfinity, sphere.ScreenRadius(Matrix4x4.CreateScale(30f), cam, Vector3.Zero, 1920f));
+        cam.orthographic = true;
+        cam.orthographicSize = 5f;
+        Assert.Equal(192f, sphere.ScreenRadius(model, cam, Vector3.Zero, 1920f), 1);
+    }
+}

@@ -23,10 +23,16 @@ public sealed class IconPainter
     public int height => _h;
 
     /// <summary>Paints where the distance (in pixels, negative inside) says the shape is.</summary>
-    public IconPainter Shape(Func<Vector2, float> distance, Color color)
+    public IconPainter Shape(Func<Vector2, float> distance, Color color) => Shape(distance, color, Vector2.Zero, new Vector2(_w, _h));
+
+    // Only the pixels near the shape's bounds are visited (a pixel a whole pixel outside takes none of
+    // it): icons are painted before the first frame, and most shapes are small beside their icon.
+    private IconPainter Shape(Func<Vector2, float> distance, Color color, Vector2 min, Vector2 max)
     {
-        for (int y = 0; y < _h; y++)
-            for (int x = 0; x < _w; x++)
+        int x0 = Math.Max(0, (int)MathF.Floor(min.X) - 1), y0 = Math.Max(0, (int)MathF.Floor(min.Y) - 1);
+        int x1 = Math.Min(_w, (int)MathF.Ceiling(max.X) + 1), y1 = Math.Min(_h, (int)MathF.Ceiling(max.Y) + 1);
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
             {
                 float d = distance(new Vector2(x + 0.5f, y + 0.5f));
                 float cover = Math.Clamp(0.5f - d, 0f, 1f);
@@ -36,20 +42,29 @@ public sealed class IconPainter
     }
 
     public IconPainter Circle(Vector2 center, float radius, Color color)
-        => Shape(p => Vector2.Distance(p, center) - radius, color);
+        => Shape(p => Vector2.Distance(p, center) - radius, color, center - new Vector2(radius), center + new Vector2(radius));
 
     public IconPainter Ring(Vector2 center, float radius, float thickness, Color color)
-        => Shape(p => MathF.Abs(Vector2.Distance(p, center) - radius) - thickness / 2f, color);
+    {
+        var reach = new Vector2(radius + thickness / 2f);
+        return Shape(p => MathF.Abs(Vector2.Distance(p, center) - radius) - thickness / 2f, color, center - reach, center + reach);
+    }
 
     public IconPainter RoundBox(Vector2 center, Vector2 halfSize, float radius, Color color)
-        => Shape(p => RoundBoxDistance(p - center, halfSize, radius), color);
+        => Shape(p => RoundBoxDistance(p - center, halfSize, radius), color, center - halfSize, center + halfSize);
 
     /// <summary>A stroke with round ends from a to b.</summary>
     public IconPainter Line(Vector2 a, Vector2 b, float thickness, Color color)
-        => Shape(p => SegmentDistance(p, a, b) - thickness / 2f, color);
+    {
+        var reach = new Vector2(thickness / 2f);
+        return Shape(p => SegmentDistance(p, a, b) - thickness / 2f, color, Vector2.Min(a, b) - reach, Vector2.Max(a, b) + reach);
+    }
 
     public IconPainter Triangle(Vector2 a, Vector2 b, Vector2 c, float rounding, Color color)
-        => Shape(p => TriangleDistance(p, a, b, c) - rounding, color);
+    {
+        var reach = new Vector2(MathF.Max(rounding, 0f));
+        return Shape(p => TriangleDistance(p, a, b, c) - rounding, color, Vector2.Min(a, Vector2.Min(b, c)) - reach, Vector2.Max(a, Vector2.Max(b, c)) + reach);
+    }
 
     /// <summary>A star with five points, its first point up.</summary>
     public IconPainter Star(Vector2 center, float outer, float inner, float rounding, Color color)
@@ -61,7 +76,8 @@ public sealed class IconPainter
             float a = -MathF.PI / 2f + i * MathF.PI / 5f;
             pts[i] = center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
         }
-        return Shape(p => PolygonDistance(p, pts) - rounding, color);
+        var reach = new Vector2(MathF.Max(outer, inner) + MathF.Max(rounding, 0f));
+        return Shape(p => PolygonDistance(p, pts) - rounding, color, center - reach, center + reach);
     }
 
     /// <summary>An arc of a circle between two angles (radians, 0 to the right, clockwise on screen).</summary>
@@ -113,9 +129,10 @@ public sealed class IconPainter
         return (pa - ba * h).Length();
     }
 
+    // Called for every pixel of an icon: the corners go on the stack, not in a new array each time.
     private static float TriangleDistance(Vector2 p, Vector2 a, Vector2 b, Vector2 c) => PolygonDistance(p, [a, b, c]);
 
-    private static float PolygonDistance(Vector2 p, Vector2[] v)
+    private static float PolygonDistance(Vector2 p, ReadOnlySpan<Vector2> v)
     {
         float d = Vector2.DistanceSquared(p, v[0]);
         bool inside = false;

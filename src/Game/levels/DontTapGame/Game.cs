@@ -1,0 +1,44 @@
+using System.Collections;
+using Zuv.Engine;
+
+namespace DontTapGame;
+
+/// <summary>Won by leaving the screen alone: every tap starts the wait again.</summary>
+public sealed class Game : BaseGame.Game<Game, GameItem>
+{
+    public float WaitingTime = 3f;
+    public float currentTime;
+    public bool isWin;
+    /// <summary>Called on each tap, so the player sees the tap was felt.</summary>
+    public Action? onTapped;
+
+    public override void BeginGame(bool isRefresh)
+    {
+        base.BeginGame(isRefresh);
+        OnReset();
+    }
+
+    public void OnReset() => currentTime = WaitingTime;
+
+    public override void UpdateGame(float dt)
+    {
+        base.UpdateGame(dt);
+        if (isWin) return;
+        if (ScreenTap.PressedThisFrame())
+        {
+            currentTime = WaitingTime;
+            onTapped?.Invoke();
+            return;
+        }
+        currentTime -= dt;
+        if (currentTime > 0f) return;
+        isWin = true;
+        StartRoutine(Win());
+    }
+
+    private IEnumerator Win()
+    {
+        yield return new WaitForSeconds(1f);
+        SetWin();
+    }
+}

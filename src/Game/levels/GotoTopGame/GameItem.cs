@@ -1,0 +1,6 @@
+namespace GotoTopGame;
+
+/// <summary>Item base of the level; its whole logic sits in the controller.</summary>
+public abstract class GameItem : BaseGame.GameItem<Game, GameItem>
+{
+}

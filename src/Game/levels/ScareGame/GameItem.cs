@@ -1,0 +1,6 @@
+namespace ScareGame;
+
+/// <summary>Item base of the scare level.</summary>
+public abstract class GameItem : BaseGame.GameItem<Game, GameItem>
+{
+}
