@@ -7,13 +7,11 @@ namespace Zuv.Engine.Raylib.Tests;
 
 /// <summary>
 /// The game in a real window with the stand-in ads: the banner, an interstitial after a level, the
-/// audio logo after it, and a rewarded video that opens the hint. With ZUV_ADS_SHOTS set to a folder
-/// the frames are also kept there.
+/// audio logo after it, and a rewarded video that opens the hint. The frames are the pictures in
+/// docs/ads.
 /// </summary>
 public class AdsWindowTests
 {
-    private static readonly string? ShotsFolder = Environment.GetEnvironmentVariable("ZUV_ADS_SHOTS");
-
     private sealed class Game(WindowSession s)
     {
         public GameView View => Boot.Instance!.gameView!;
@@ -38,11 +36,7 @@ public class AdsWindowTests
         public Shot Keep(string name)
         {
             var shot = s.Capture(3, name);
-            if (ShotsFolder is { Length: > 0 } folder)
-            {
-                Directory.CreateDirectory(folder);
-                File.Copy(shot.Path, Path.Combine(folder, name), true);
-            }
+            DocsPictures.Keep(shot.Path, "ads");
             return shot;
         }
     }

@@ -13,6 +13,9 @@ internal static class Display
     private static Process? _xvfb;
     private static bool _ready;
 
+    /// <summary>The Xvfb this run started, or null when DISPLAY came from outside.</summary>
+    public static Process? OwnServer => _xvfb;
+
     /// <summary>Why window tests cannot run here, or null when they can.</summary>
     public static readonly string? SkipReason = FindSkipReason();
 
@@ -37,46 +40,75 @@ internal static class Display
     [DllImport("libc", SetLastError = true)]
     private static extern int setenv(string name, string value, int overwrite);
 
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
+    private const int SIGTERM = 15;
+
     /// <summary>Makes sure DISPLAY points at a running X server, starting Xvfb if needed.</summary>
     public static void Ensure()
     {
         lock (Gate)
         {
             if (_ready || !OperatingSystem.IsLinux()) return;
+            KeepXErrorsFromEndingTheRun();
             if (HasDisplay()) { _ready = true; return; }
             var xvfb = XvfbPath() ?? throw new InvalidOperationException(SkipReason);
-            for (int n = 90; n < 160; n++)
+            // Xvfb picks a free display itself and writes its number once it takes connections. Picking
+            // one here by its lock file raced with other test runs starting theirs: a run could take
+            // another run's server for its own, and when that run ended and stopped it, Xlib ended this
+            // whole test process in the middle of a window test.
+            var p = Process.Start(new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
             {
-                if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-                var p = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x1024x24 -nolisten tcp")
-                {
-                    RedirectStandardError = true,
-                    RedirectStandardOutput = true,
-                    UseShellExecute = false,
-                })!;
-                p.ErrorDataReceived += (_, _) => { };
-                p.BeginErrorReadLine();
-                p.BeginOutputReadLine();
-                var sw = Stopwatch.StartNew();
-                while (!File.Exists($"/tmp/.X11-unix/X{n}") && !p.HasExited && sw.ElapsedMilliseconds < 10000) Thread.Sleep(50);
-                if (p.HasExited) continue;
-                _xvfb = p;
-                // The window library reads the C environment; child processes read .NET's copy.
-                setenv("DISPLAY", $":{n}", 1);
-                Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
-                AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-                _ready = true;
-                return;
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            })!;
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            var line = p.StandardOutput.ReadLineAsync();
+            if (!line.Wait(TimeSpan.FromSeconds(30)) || p.HasExited || !int.TryParse(line.Result, out int n))
+            {
+                StopServer(p);
+                throw new InvalidOperationException("Xvfb started but never reported a display");
             }
-            throw new InvalidOperationException("Xvfb did not start on any display from :90 to :159");
+            _xvfb = p;
+            // The window library reads the C environment; child processes read .NET's copy.
+            setenv("DISPLAY", $":{n}", 1);
+            Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => StopServer(_xvfb);
+            _ready = true;
         }
     }
 
-    private static void Stop()
+    [DllImport("libX11.so.6")]
+    private static extern unsafe delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
+
+    // Xlib's own handler ends the whole process on any protocol error, taking every test after the one
+    // that caused it down with it. Logged instead, the test that caused it fails on its own or goes on.
+    private static unsafe void KeepXErrorsFromEndingTheRun()
+    {
+        try { XSetErrorHandler(&OnXError); }
+        catch (DllNotFoundException) { }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    private static unsafe int OnXError(IntPtr display, IntPtr error)
+    {
+        // XErrorEvent: type, display, resource id, serial, then the error, request and minor codes.
+        byte* e = (byte*)error;
+        Console.Error.WriteLine($"[X] error {e[32]} on request {e[33]}.{e[34]}; the run goes on");
+        return 0;
+    }
+
+    // Asked to stop, Xvfb removes its socket and lock file; killed outright it leaves both behind.
+    private static void StopServer(Process? p)
     {
         try
         {
-            if (_xvfb is { HasExited: false }) _xvfb.Kill();
+            if (p is null || p.HasExited) return;
+            kill(p.Id, SIGTERM);
+            if (!p.WaitForExit(2000)) p.Kill();
         }
         catch (InvalidOperationException) { }
     }

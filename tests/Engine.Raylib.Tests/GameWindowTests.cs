@@ -9,7 +9,7 @@ namespace Zuv.Engine.Raylib.Tests;
 /// The whole game in the real window: it boots, shows the splash, plays the first level, wins it by
 /// clicking the word "duck" and then the duck, shows the result, and goes on to the next level. Clicks are real X mouse events, so they
 /// travel the desktop's path: X screen, window, letterbox, reference pixels. Screenshots of each screen
-/// stay beside the test binary; with ZUV_SAVE_SCREENS=1 they are also copied to docs/screens.
+/// stay beside the test binary; they are the pictures in docs/screens.
 /// </summary>
 public class GameWindowTests
 {
@@ -43,12 +43,7 @@ public class GameWindowTests
             S.Window.Renderer.screenshotPath = path;
             Host.Step(1, Frame);
             Assert.True(File.Exists(path), $"no screenshot {name}");
-            if (Environment.GetEnvironmentVariable("ZUV_SAVE_SCREENS") == "1")
-            {
-                var docs = Path.Combine(WindowSession.RepoRoot(), "docs", "screens");
-                Directory.CreateDirectory(docs);
-                File.Copy(path, Path.Combine(docs, name), true);
-            }
+            DocsPictures.Keep(path, "screens");
             return Shot.Load(path, S.Window.Renderer.letterbox);
         }
 

@@ -1,13 +1,15 @@
 using System.Numerics;
 using BaseGame;
 using Vornix;
+using Zuv.Game.Tests.Levels;
+using Zuv.Game.Tests.Levels.ClickItemLevels;
 
 namespace Zuv.Engine.Raylib.Tests;
 
 /// <summary>
-/// The tower, rope and parking levels in the real window, reached from the first level with the
-/// debug "goto" and played with pointer input. Each is captured as it starts and as it is solved;
-/// with ZUV_SAVE_SCREENS=1 the pictures are also copied to docs/levels.
+/// Levels in the real window, one test each, reached from the first level with the debug "goto" and
+/// played by pointer input with the same solution as their headless tests. Each is captured as it
+/// starts and as it is solved; these are the pictures in docs/levels.
 /// </summary>
 public class LevelScreensWindowTests
 {
@@ -72,12 +74,7 @@ public class LevelScreensWindowTests
             S.Window.Renderer.screenshotPath = path;
             Host.Step(1, Frame);
             Assert.True(File.Exists(path), $"no screenshot {name}");
-            if (Environment.GetEnvironmentVariable("ZUV_SAVE_SCREENS") == "1")
-            {
-                var docs = Path.Combine(WindowSession.RepoRoot(), "docs", "levels");
-                Directory.CreateDirectory(docs);
-                File.Copy(path, Path.Combine(docs, name), true);
-            }
+            DocsPictures.Keep(path, "levels");
             return Shot.Load(path, S.Window.Renderer.letterbox);
         }
 
@@ -106,29 +103,43 @@ public class LevelScreensWindowTests
         }
     }
 
-    [WindowFact]
-    public void EachTowerRopeAndParkingLevelStartsAndIsSolvedOnScreen()
+    /// <summary>The pictured levels: the tower, the ropes and the parking lots, and six kit levels.</summary>
+    public static TheoryData<string> Levels()
+    {
+        var levels = new TheoryData<string>();
+        foreach (var s in LevelSolutions.All) levels.Add(s.Level);
+        foreach (var kit in new[] { "FindTheDuck_1", "PickSixApples_1", "CatchTheLies_1", "SawForFirewood_1", "CandleInTheSun_1", "FeedTheDuck_1" })
+            levels.Add(kit);
+        return levels;
+    }
+
+    [WindowTheory]
+    [MemberData(nameof(Levels))]
+    public void TheLevelStartsAndIsSolvedOnScreen(string level)
     {
         using var g = new Session();
-        g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.Running("FindTheDuck_1"), 10f, "the first level never ran");
+        g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.View is { } v && g.Running(v.levelName), 10f, "the first level never ran");
+        var kit = KitLevelCases.All.FirstOrDefault(c => c.Level == level);
+        kit?.Arrange?.Invoke();
+        // The first level of the list is already running; any other is reached with the debug "goto".
+        if (g.Running(level)) g.Host.Step(30, Frame);
+        else g.GoTo(level);
+        var start = g.Capture(level + "-start.png");
+        Assert.True(start.DistinctColours() > 60, level + " looks blank");
 
-        foreach (var level in new[] { "HanoiTowerGame_1", "RopeGame_1", "RopeGame_2", "RopeGame_3", "RopeGame_4", "ParkingGame_1", "ParkingGame_2", "ParkingGame_3" })
-        {
-            g.GoTo(level);
-            var start = g.Capture(level + "-start.png");
-            Assert.True(start.DistinctColours() > 60, level + " looks blank");
-            Solve(g, level);
-            // Zuv is shown walking in at his door; the other levels at the moment they are won.
-            var zuv = g.Host.Scenes.FindObjectOfType<RopeGame.Character>();
-            if (zuv is not null)
-                g.Until(() => zuv.state == RopeGame.Character.State.EXIT && zuv.exitStep >= 1 || g.Level.HasEnd(), 12f, level + ": Zuv never reached the door");
-            else
-                g.Until(() => g.Level.runState != RunState.RUNNING, 12f, level + " never ended");
-            var solved = g.Capture(level + "-solved.png");
-            g.Until(() => g.Level.runState != RunState.RUNNING, 6f, level + " never ended");
-            Assert.Equal(RunState.WIN, g.Level.runState);
-            Assert.True(solved.DistinctColours() > 60, level + " looks blank when solved");
-        }
+        var player = new KitPlayer(g.Host, level);
+        if (kit is not null) kit.Solve(player);
+        else LevelSolutions.Of(level).Solve(player);
+        // Zuv is shown walking in at his door; the other levels at the moment they are won.
+        var zuv = g.Host.Scenes.FindObjectOfType<RopeGame.Character>();
+        if (zuv is not null)
+            g.Until(() => zuv.state == RopeGame.Character.State.EXIT && zuv.exitStep >= 1 || g.Level.HasEnd(), 12f, level + ": Zuv never reached the door");
+        else
+            g.Until(() => g.Level.runState != RunState.RUNNING, kit?.SecondsToWin ?? 12f, level + " never ended");
+        var solved = g.Capture(level + "-solved.png");
+        g.Until(() => g.Level.runState != RunState.RUNNING, 6f, level + " never ended");
+        Assert.Equal(RunState.WIN, g.Level.runState);
+        Assert.True(solved.DistinctColours() > 60, level + " looks blank when solved");
     }
 
     [WindowFact]
@@ -153,80 +164,5 @@ public class LevelScreensWindowTests
             g.Host.Step(30, Frame);
             g.Capture("kit-" + level + "-step.png");
         }
-    }
-
-    private static void Solve(Session g, string level)
-    {
-        switch (level)
-        {
-            case "HanoiTowerGame_1":
-                var game = (HanoiTowerGame.Game)g.Level;
-                foreach (var (from, to) in new[] { (0, 2), (0, 1), (2, 1), (0, 2), (1, 0), (1, 2), (0, 2) })
-                {
-                    TapPost(g, game, from);
-                    TapPost(g, game, to);
-                }
-                break;
-            case "RopeGame_1":
-                Cut(g, "RopeLeft");
-                g.Until(() => ZuvX() > 1.4f, 4f, "no swing");
-                Cut(g, "RopeRight");
-                break;
-            case "RopeGame_2":
-                Cut(g, "RopeLeft");
-                g.Until(() => ZuvX() > 1.6f && Zuv().body!.velocity.X < 0.5f, 4f, "no swing");
-                Cut(g, "RopeRight");
-                break;
-            case "RopeGame_3":
-                var left = Rope("RopeLeft").segments[^3].transform.position;
-                var right = Rope("RopeRight").segments[^3].transform.position;
-                float y = (left.Y + right.Y) / 2f;
-                g.Swipe(6, new Vector3(left.X - 0.6f, y, 0), new Vector3(right.X + 0.6f, y, 0));
-                break;
-            case "RopeGame_4":
-                var crate = g.Host.Scenes.FindObjectOfType<RopeGame.Weight>()!;
-                Cut(g, "RopeCrate", 0.5f);
-                g.Until(() => crate.body!.velocity.LengthSquared() < 0.01f && crate.transform.position.Y < RopeGame.RopeScenes.Ground, 4f, "the crate never landed");
-                Cut(g, "RopeZuv", 0.5f);
-                break;
-            case "ParkingGame_1":
-                Draw(g, "RedCar", P(-2.2f, -1.5f), P(-2.2f, 1.8f), P(0.4f, 3.6f));
-                break;
-            case "ParkingGame_2":
-                Draw(g, "RedCar", P(0f, -3.0f), P(1.5f, -2.4f), P(1.5f, 3.5f));
-                Draw(g, "BlueCar", P(0f, -3.3f), P(-1.5f, -2.6f), P(-1.5f, 3.5f));
-                break;
-            case "ParkingGame_3":
-                Draw(g, "RedCar", P(-1.6f, -0.8f), P(0.5f, -0.8f), P(0.5f, 4.0f), P(-1.6f, 4.1f));
-                Draw(g, "BlueCar", P(1.7f, 2.0f));
-                break;
-        }
-
-        RopeGame.Character Zuv() => g.Host.Scenes.FindObjectOfType<RopeGame.Character>()!;
-        float ZuvX() => Zuv().transform.position.X;
-        RopeGame.Rope Rope(string name) => g.Host.Scenes.FindObjectsOfType<RopeGame.Rope>().Single(r => r.name == name);
-    }
-
-    private static Vector3 P(float x, float z) => new(x, 0, z);
-
-    private static void TapPost(Session g, HanoiTowerGame.Game game, int post)
-    {
-        g.Host.Tap(Session.ScreenOf(game._duckItem[post].transform.position + new Vector3(0, -2.6f, 0)));
-        g.Host.Step(24, Frame);
-    }
-
-    private static void Cut(Session g, string rope, float reach = 0.7f)
-    {
-        var r = g.Host.Scenes.FindObjectsOfType<RopeGame.Rope>().Single(x => x.name == rope);
-        var mid = r.segments[r.segments.Count / 2].transform.position;
-        g.Swipe(5, new Vector3(mid.X - reach, mid.Y, 0), new Vector3(mid.X + reach, mid.Y, 0));
-    }
-
-    private static void Draw(Session g, string car, params Vector3[] points)
-    {
-        var c = g.Host.Scenes.FindObjectsOfType<ParkMasterGame.Car>().Single(x => x.name == car);
-        var all = new List<Vector3> { c.transform.position };
-        all.AddRange(points);
-        g.Swipe(8, all.ToArray());
     }
 }

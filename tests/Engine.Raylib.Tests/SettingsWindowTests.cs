@@ -90,11 +90,5 @@ public class SettingsWindowTests
         return Shot.Load(path, s.Window.Renderer.letterbox);
     }
 
-    private static void Keep(string shot, string name)
-    {
-        if (Environment.GetEnvironmentVariable("ZUV_SAVE_SCREENS") != "1") return;
-        var docs = Path.Combine(WindowSession.RepoRoot(), "docs", "settings");
-        Directory.CreateDirectory(docs);
-        File.Copy(shot, Path.Combine(docs, name), true);
-    }
+    private static void Keep(string shot, string name) => DocsPictures.Keep(shot, "settings", name);
 }

@@ -19,6 +19,7 @@ public class ShowcaseWindowTests
         using var s = new WindowSession();
         var shot = RenderShowcase(s, out var cam);
         File.Copy(shot.Path, Path.Combine(AppContext.BaseDirectory, "showcase.png"), true);
+        DocsPictures.Keep(shot.Path, "window", "showcase.png");
 
         Assert.True(shot.DistinctColours() > 300, "the frame looks blank");
 

@@ -59,6 +59,26 @@ internal sealed class WindowSession : IDisposable
     }
 }
 
+/// <summary>
+/// Every picture under docs/ is a frame a window test takes. With ZUV_SAVE_SCREENS=1 each test also
+/// copies its frames into its folder there, so one run of the window tests renews all of them.
+/// </summary>
+internal static class DocsPictures
+{
+    public const string VARIABLE = "ZUV_SAVE_SCREENS";
+
+    public static bool Saving => Environment.GetEnvironmentVariable(VARIABLE) == "1";
+
+    /// <summary>Copies a frame to docs/<paramref name="folder"/> (by its own file name unless given one) when saving.</summary>
+    public static void Keep(string frame, string folder, string? name = null)
+    {
+        if (!Saving) return;
+        var docs = Path.Combine(WindowSession.RepoRoot(), "docs", folder);
+        Directory.CreateDirectory(docs);
+        File.Copy(frame, Path.Combine(docs, name ?? Path.GetFileName(frame)), true);
+    }
+}
+
 /// <summary>A captured frame's pixels, readable in window or reference coordinates.</summary>
 internal sealed unsafe class Shot
 {

@@ -195,8 +195,6 @@ public sealed class World
         RefreshActive(go);
     }
 
-    // ---- frame phases ----
-
     internal void RunStarts()
     {
         (_startingNow, _pendingStart) = (_pendingStart, _startingNow);
@@ -280,8 +278,6 @@ public sealed class World
     }
 
     private static readonly Predicate<Component?> IsDead = c => c is null || c.IsDestroyed;
-
-    // ---- destruction ----
 
     internal void MarkDestroy(EngineObject? obj, float delay)
     {

@@ -28,8 +28,6 @@ public sealed class InputState : IFrameSystem
         ReadKeys();
     }
 
-    // ---- pointers ----
-
     /// <summary>Only the primary pointer counts as the mouse, and only as button 0.</summary>
     public bool GetMouseButtonDown(int button) => button == 0 && (Primary()?.pressedThisFrame ?? false);
     public bool GetMouseButton(int button) => button == 0 && (Primary()?.pressed ?? false);
@@ -132,8 +130,6 @@ public sealed class InputState : IFrameSystem
         _tracks.Add(t);
         return t;
     }
-
-    // ---- keys ----
 
     public bool GetKey(Key key) => _held[(int)key];
     public bool GetKeyDown(Key key) => _held[(int)key] && !_wasHeld[(int)key];

@@ -250,8 +250,6 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].Wake();
     }
 
-    // ---- bodies ----
-
     internal PhysicsBody AddRigidbody(Rigidbody rb)
     {
         var body = _world.CreateRigidBody();
@@ -332,8 +330,6 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
         pb.Teleport(go.transform.position, go.transform.rotation);
         return pb;
     }
-
-    // ---- colliders ----
 
     internal void Attach(Collider c)
     {
@@ -498,8 +494,6 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
             }
         }
     }
-
-    // ---- joints ----
 
     internal void AddJoint(Joint j)
     {

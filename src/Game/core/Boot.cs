@@ -213,8 +213,6 @@ public class Boot : SingletonPersistent<Boot>, IVornixAdguardInitCallback, IAdsS
         newInstall = true;
     }
 
-    // ---- services ----
-
     public void SetupAds()
     {
         var ads = MaxMediation.Instance;
@@ -272,8 +270,6 @@ public class Boot : SingletonPersistent<Boot>, IVornixAdguardInitCallback, IAdsS
         soundModeChanged = true;
     }
 
-    // ---- focus and connectivity ----
-
     protected override void OnApplicationFocus(bool focused)
     {
         Logger.Info("ApplicationFocus: " + (focused ? "True" : "False"), Logger.TAG);
@@ -294,8 +290,6 @@ public class Boot : SingletonPersistent<Boot>, IVornixAdguardInitCallback, IAdsS
         StartVersionCheck(gameInfo);
         if (!ForceTestOfflineData) StartRoutine(RemoteConfig.Instance.StartCheckingNewConfig(gameInfo, OnGameConfigResponse));
     }
-
-    // ---- each frame ----
 
     protected override void Update()
     {
@@ -324,8 +318,6 @@ public class Boot : SingletonPersistent<Boot>, IVornixAdguardInitCallback, IAdsS
             if (value <= LTV_BIN[i]) return i;
         return LTV_BIN.Length - 1;
     }
-
-    // ---- tracking permission ----
 
     public bool CanTriggerATT() => !isTriggeredATT && VornixSDK.GetAuthorizationTrackingStatus() == AuthorizationTrackingStatus.NOT_DETERMINED;
 

@@ -69,8 +69,6 @@ public partial class GameApplication : SingletonPersistent<GameApplication>
 
     public LevelHash HashOf(string levelName) => LevelHash.Of(levelName, Hasher);
 
-    // ---- progress file ----
-
     public void LoadData()
     {
         savedLevelHashes.Clear();
@@ -100,8 +98,6 @@ public partial class GameApplication : SingletonPersistent<GameApplication>
             Logger.Error(e.Message, EXCEPTION_TAG);
         }
     }
-
-    // ---- level list and play order ----
 
     public void GenerateLevelList(string[]? levelList)
     {
@@ -316,8 +312,6 @@ public partial class GameApplication : SingletonPersistent<GameApplication>
 
     /// <summary>Whether the build has a scene of that name; a host with no level scenes registered (a tool) cannot tell, so yes.</summary>
     public bool HasScene(string name) => scenesInBuild is not { Count: > 0 } || scenesInBuild.Contains(name);
-
-    // ---- advertising, tracking prompt and push ----
 
     /// <summary>Asks boot to set up advertising, once per run and only while boot exists.</summary>
     public void SetupAds()

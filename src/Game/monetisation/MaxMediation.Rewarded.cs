@@ -44,39 +44,27 @@ public partial class MaxMediation
         if (callback is not null) rewardedVideoLoadedCallback.Remove(callback);
     }
 
-    // ---- set-up and loading ----
-
     private void SetupRewardedVideo()
     {
         if (isRewardedVideoSetup || service is null) return;
         isRewardedVideoSetup = true;
-        var events = service.Rewarded;
-        events.Loaded += OnRewardedVideoLoaded;
-        events.Hidden += OnRewardedVideoHidden;
-        events.RewardReceived += OnRewardedVideoRewarded;
-        events.Clicked += OnRewardedVideoClicked;
-        events.Displayed += OnRewardedVideoDisplayed;
-        events.RevenuePaid += OnRewardedVideoRevenuePaid;
-        events.DisplayFailed += OnRewardedVideoDisplayFailed;
-        events.LoadFailed += OnRewardedVideoLoadFailed;
+        RewardedWiring().Subscribe(service.Rewarded);
         LoadRewardedVideo();
         if (AdsFrequency.DelayLoadRV != 0) StartRoutine(DelayedReload(AdsFrequency.DelayLoadRV));
         else LoadRewardedVideo();
     }
 
-    private void UnsubscribeRewarded()
+    private AdFormatWiring RewardedWiring() => new()
     {
-        if (service is null) return;
-        var events = service.Rewarded;
-        events.Loaded -= OnRewardedVideoLoaded;
-        events.Hidden -= OnRewardedVideoHidden;
-        events.RewardReceived -= OnRewardedVideoRewarded;
-        events.Clicked -= OnRewardedVideoClicked;
-        events.Displayed -= OnRewardedVideoDisplayed;
-        events.RevenuePaid -= OnRewardedVideoRevenuePaid;
-        events.DisplayFailed -= OnRewardedVideoDisplayFailed;
-        events.LoadFailed -= OnRewardedVideoLoadFailed;
-    }
+        Loaded = OnRewardedVideoLoaded,
+        Hidden = OnRewardedVideoHidden,
+        RewardReceived = OnRewardedVideoRewarded,
+        Clicked = OnRewardedVideoClicked,
+        Displayed = OnRewardedVideoDisplayed,
+        RevenuePaid = OnRewardedVideoRevenuePaid,
+        DisplayFailed = OnRewardedVideoDisplayFailed,
+        LoadFailed = OnRewardedVideoLoadFailed,
+    };
 
     private void LoadRewardedVideo()
     {
@@ -119,17 +107,9 @@ public partial class MaxMediation
     private void OnRewardedVideoLoadFailed(string adUnitId, AdErrorCode errorCode)
     {
         Logger.Error("Failed to loaded with error code: " + errorCode, TAG_RV);
-        rvRetryCount++;
-        float wait = AdsFrequency.RetryTime;
-        if (rvRetryCount > AdsFrequency.NumOfRetry)
-        {
-            rvRetryCount = 0;
-            wait = AdsFrequency.WaitingTime;
-        }
+        float wait = AdFormatWiring.RetryWait(ref rvRetryCount, AdsFrequency, longWaitAtLimit: false);
         StartRoutine(DelayedReload(wait));
     }
-
-    // ---- showing ----
 
     /// <summary>
     /// Shows a rewarded video. <paramref name="closedCallback"/> runs when it closes, then
@@ -240,8 +220,6 @@ public partial class MaxMediation
         Logger.Important("Rewarded Video OnAdRevenuePaidEvent", TAG);
         OnImpressionTrackedEvent(adUnitId, adInfo);
     }
-
-    // ---- paid impressions and ad revenue ----
 
     /// <summary>A paid impression of any format: tracked, sent to the backend with its revenue, added to the player's total.</summary>
     public void OnImpressionTrackedEvent(string? adUnitId, AdInfo? adInfo)

@@ -94,8 +94,6 @@ public partial class MaxMediation : SingletonPersistent<MaxMediation>, IAdMediat
         HoldGame(false);
     }
 
-    // ---- set-up ----
-
     /// <summary>Starts the mediation service; the three formats are set up once it reports it is ready.</summary>
     public void Initialize(string key)
     {
@@ -165,8 +163,6 @@ public partial class MaxMediation : SingletonPersistent<MaxMediation>, IAdMediat
         else if (isBannerSetup) LoadBanner();
     }
 
-    // ---- request timers ----
-
     // The timer measures from the first request after each paid impression; retries leave it alone.
     private static void RestartRequestTimer(int count, ref int lastCount, ref DateTime timer)
     {
@@ -182,16 +178,11 @@ public partial class MaxMediation : SingletonPersistent<MaxMediation>, IAdMediat
     private static void Track(string eventName, string? value = null, string? level = null)
         => TrackingManager.Instance.SendEvent(eventName, value, level);
 
-    // ---- banner ----
-
     private void SetupBanner()
     {
         if (isBannerSetup || service is null) return;
         isBannerSetup = true;
-        service.Banner.Loaded += OnBannerLoaded;
-        service.Banner.LoadFailed += OnBannerLoadFailed;
-        service.Banner.RevenuePaid += OnBannerRevenuePaid;
-        service.Banner.Clicked += OnBannerClicked;
+        BannerWiring().Subscribe(service.Banner);
         BannerLoadTime = AdClock.Now();
         if (!isAdsTurnedOff) LoadBanner();
     }
@@ -223,14 +214,7 @@ public partial class MaxMediation : SingletonPersistent<MaxMediation>, IAdMediat
     private void OnBannerLoadFailed(string adUnitId, AdErrorCode errorCode)
     {
         Logger.Error("Failed to load with error code: " + errorCode, TAG_BANNER);
-        bannerRetryCount++;
-        float wait;
-        if (bannerRetryCount < AdsFrequency.NumOfRetry) wait = AdsFrequency.RetryTime;
-        else
-        {
-            bannerRetryCount = 0;
-            wait = AdsFrequency.WaitingTime;
-        }
+        float wait = AdFormatWiring.RetryWait(ref bannerRetryCount, AdsFrequency, longWaitAtLimit: true);
         StartRoutine(LoadAfter(wait, LoadBanner));
     }
 
@@ -284,20 +268,11 @@ public partial class MaxMediation : SingletonPersistent<MaxMediation>, IAdMediat
         else ShowBanner();
     }
 
-    // ---- interstitial ----
-
     private void SetupInterstitial()
     {
         if (isInterstitialSetup || service is null) return;
         isInterstitialSetup = true;
-        var events = service.Interstitial;
-        events.Hidden += OnInterstitialHidden;
-        events.DisplayFailed += OnInterstitialDisplayFailed;
-        events.LoadFailed += OnInterstitialLoadFailed;
-        events.RevenuePaid += OnInterstitialRevenuePaid;
-        events.Loaded += OnInterstitialLoaded;
-        events.Clicked += OnInterstitialClicked;
-        events.Displayed += OnInterstitialDisplayed;
+        InterstitialWiring().Subscribe(service.Interstitial);
         LoadInterstitial();
         UpdateInterSeenTime();
     }
@@ -332,13 +307,7 @@ public partial class MaxMediation : SingletonPersistent<MaxMediation>, IAdMediat
             isShowingInterstitial = false;
             return;
         }
-        interstitalRetryCount++;
-        float wait = AdsFrequency.RetryTime;
-        if (interstitalRetryCount > AdsFrequency.NumOfRetry)
-        {
-            interstitalRetryCount = 0;
-            wait = AdsFrequency.WaitingTime;
-        }
+        float wait = AdFormatWiring.RetryWait(ref interstitalRetryCount, AdsFrequency, longWaitAtLimit: false);
         StartRoutine(LoadAfter(wait, LoadInterstitial));
     }
 
@@ -446,8 +415,6 @@ public partial class MaxMediation : SingletonPersistent<MaxMediation>, IAdMediat
         OnImpressionTrackedEvent(adUnitId, adInfo);
     }
 
-    // ---- shared ----
-
     // Real seconds, like the reloads of rewarded videos: a full-screen ad holds only the game's clock.
     private static IEnumerator LoadAfter(float seconds, Action load)
     {
@@ -467,19 +434,27 @@ public partial class MaxMediation : SingletonPersistent<MaxMediation>, IAdMediat
     {
         if (service is null) return;
         service.Initialized -= OnSdkInitialized;
-        var b = service.Banner;
-        b.Loaded -= OnBannerLoaded;
-        b.LoadFailed -= OnBannerLoadFailed;
-        b.RevenuePaid -= OnBannerRevenuePaid;
-        b.Clicked -= OnBannerClicked;
-        var i = service.Interstitial;
-        i.Hidden -= OnInterstitialHidden;
-        i.DisplayFailed -= OnInterstitialDisplayFailed;
-        i.LoadFailed -= OnInterstitialLoadFailed;
-        i.RevenuePaid -= OnInterstitialRevenuePaid;
-        i.Loaded -= OnInterstitialLoaded;
-        i.Clicked -= OnInterstitialClicked;
-        i.Displayed -= OnInterstitialDisplayed;
-        UnsubscribeRewarded();
+        BannerWiring().Unsubscribe(service.Banner);
+        InterstitialWiring().Unsubscribe(service.Interstitial);
+        RewardedWiring().Unsubscribe(service.Rewarded);
     }
+
+    private AdFormatWiring BannerWiring() => new()
+    {
+        Loaded = OnBannerLoaded,
+        LoadFailed = OnBannerLoadFailed,
+        RevenuePaid = OnBannerRevenuePaid,
+        Clicked = OnBannerClicked,
+    };
+
+    private AdFormatWiring InterstitialWiring() => new()
+    {
+        Hidden = OnInterstitialHidden,
+        DisplayFailed = OnInterstitialDisplayFailed,
+        LoadFailed = OnInterstitialLoadFailed,
+        RevenuePaid = OnInterstitialRevenuePaid,
+        Loaded = OnInterstitialLoaded,
+        Clicked = OnInterstitialClicked,
+        Displayed = OnInterstitialDisplayed,
+    };
 }

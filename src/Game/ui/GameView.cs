@@ -46,8 +46,8 @@ public class GameView : UIView
     public string loadingLevelName = "";
     public SceneOperation? delayLevelLoadOperation;
     public string endContent = "";
-    private Scene? levelScene;
     private Routine? levelSwitch;
+    private LevelSwitch? switcher;
 
     private static GameApplication? App => GameApplication.Instance is { } app && app ? app : null;
 
@@ -81,8 +81,6 @@ public class GameView : UIView
     }
 
     private static MaxMediation? Ads => MaxMediation.Instance is { } m && m ? m : null;
-
-    // ---- level loading ----
 
     /// <summary>Called by boot once this view is on screen.</summary>
     public void Begin()
@@ -132,54 +130,14 @@ public class GameView : UIView
     private void StartLevelSwitch(ResultView? resultView)
     {
         if (!IsLoadingLevel() || levelSwitch is { IsRunning: true }) return;
-        levelSwitch = StartRoutine(LevelSwitch(resultView));
+        // Made on first use and checked for its owner: a copied view must not swap the original's scenes.
+        if (switcher is null || !ReferenceEquals(switcher.View, this)) switcher = new LevelSwitch(this);
+        levelSwitch = StartRoutine(switcher.Run(resultView));
     }
 
-    private IEnumerator LevelSwitch(ResultView? resultView)
+    /// <summary>Starts the level that the switch has just made the only one loaded.</summary>
+    internal void BeginLoadedLevel(bool isRefresh, string loadingOrCurrent, BaseGame.BaseGame? game)
     {
-        var op = delayLevelLoadOperation!;
-        while (!op.isDone && op.progress < 0.9f) yield return null;
-        if (resultView is not null)
-        {
-            if (resultView) resultView.EnableNextButton();
-            while (resultView && !resultView.shouldShowNextLevel) yield return null;
-        }
-        var physics = EngineHost.Current.Physics;
-        physics.AutoSimulation = false;
-        op.allowSceneActivation = true;
-        while (!op.isDone) yield return null;
-        bool isRefresh = levelName == loadingLevelName;
-        if (resultView is not null && resultView)
-        {
-            UIManager.Instance?.PopView(resultView, null);
-            if (UIManager.Instance is { } ui && ui) yield return ui.WaitForReady();
-        }
-        var app = App;
-        var current = app?.GetCurrentGame();
-        if (current)
-        {
-            try { current!.EndGame(isRefresh); }
-            catch (Exception e) { Log.Exception(e, current); }
-            app!.SetCurrentGame(null);
-        }
-        // The old level goes whether or not it had a controller: only one level scene stays loaded.
-        var old = levelScene;
-        levelScene = op.Failed ? null : op.Scene;
-        if (old is not null && old.isLoaded && !ReferenceEquals(old, levelScene)) yield return UnloadLevel(old);
-        physics.AutoSimulation = true;
-        levelName = loadingLevelName;
-        loadingLevelName = "";
-        delayLevelLoadOperation = null;
-        BeginLoadedLevel(isRefresh, levelName);
-        var index = app?.GetLevelIndex() ?? -1;
-        TrackingManager.Instance.SendEvent(string.Format(CultureInfo.InvariantCulture, "{0}_{1}", EventsDef.LEVEL_ATTEMPTS, index), levelName);
-        Logger.Important("START: " + levelName, GAMELOG);
-        UpdateLevelInfo();
-    }
-
-    private void BeginLoadedLevel(bool isRefresh, string loadingOrCurrent)
-    {
-        var game = levelScene is null ? null : FindGame(levelScene);
         if (game is null)
         {
             Logger.Error("Level " + loadingOrCurrent + " has no level controller", TAG);
@@ -193,25 +151,6 @@ public class GameView : UIView
         ShowScoreCounter(game.GameMode == BaseGame.GAMEMODE.SCORE);
         if (!isRefresh) StartRoutine(CheckNewVersion());
     }
-
-    private static BaseGame.BaseGame? FindGame(Scene scene)
-    {
-        foreach (var root in scene.GetRootGameObjects())
-        {
-            var game = root.GetComponentInChildren<BaseGame.BaseGame>();
-            if (game is not null) return game;
-        }
-        return null;
-    }
-
-    private static IEnumerator UnloadLevel(Scene scene)
-    {
-        foreach (var root in scene.GetRootGameObjects()) root.SetActive(false);
-        yield return null;
-        yield return EngineHost.Current.Scenes.UnloadSceneAsync(scene);
-    }
-
-    // ---- each frame ----
 
     protected override void Update()
     {
@@ -301,8 +240,6 @@ public class GameView : UIView
         else if (gameResult == GameResult.LOSE) RefreshLevel();
     }
 
-    // ---- hint and skip ----
-
     /// <summary>The hint-and-skip button: one rewarded video opens the hint, a second skips the level.</summary>
     public void NextLevel()
     {
@@ -374,8 +311,6 @@ public class GameView : UIView
         }
         if (imgHintBG) imgHintBG!.sprite = isShowHint ? spSkipBg : spHintBg;
     }
-
-    // ---- texts, score, touches ----
 
     public void TriggerDialog()
     {

@@ -39,8 +39,6 @@ public sealed class UIManager : SingletonPersistent<UIManager>
         }
     }
 
-    // ---- requests ----
-
     public void PushView(string path, UILayer layer, Action<UIView>? callback = null)
     {
         if (IsReady()) StartPush(path, layer, callback);
@@ -119,8 +117,6 @@ public sealed class UIManager : SingletonPersistent<UIManager>
         }
     }
 
-    // ---- push ----
-
     internal void StartPush(string path, UILayer layer, Action<UIView>? callback)
     {
         isInTransition = true;
@@ -188,8 +184,6 @@ public sealed class UIManager : SingletonPersistent<UIManager>
         isInTransition = false;
         if (callback is not null) Safe(() => callback(view), view);
     }
-
-    // ---- pop ----
 
     internal void StartPop(UILayer layer, Action? callback)
     {

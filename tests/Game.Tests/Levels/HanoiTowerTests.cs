@@ -33,8 +33,7 @@ public class HanoiTowerTests : LevelSceneFixture
     public void TheSevenMoveSolutionWins()
     {
         Start();
-        (int, int)[] moves = { (0, 2), (0, 1), (2, 1), (0, 2), (1, 0), (1, 2), (0, 2) };
-        foreach (var (from, to) in moves)
+        foreach (var (from, to) in LevelSolutions.HanoiMoves)
         {
             Assert.Equal(RunState.RUNNING, State);
             Move(from, to);

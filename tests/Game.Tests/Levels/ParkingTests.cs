@@ -17,28 +17,14 @@ public class ParkingTests : LevelSceneFixture
 
     private static Vector3 P(float x, float z) => new(x, 0, z);
 
-    /// <summary>A finger stroke from the car through the given lot points, 8 frames per leg.</summary>
-    private void DrawPath(Car car, params Vector3[] points)
-    {
-        var all = new List<Vector3> { car.transform.position };
-        all.AddRange(points);
-        SwipeWorld(8, all.ToArray());
-    }
+    private void DrawPath(Car car, params Vector3[] points) => LevelSolutions.DrawPath(new ClickItemLevels.KitPlayer(Host, ""), car, points);
 
-    public static TheoryData<string, Vector3[][]> Solutions => new()
+    public static TheoryData<string, Vector3[][]> Solutions()
     {
-        { ParkMasterScenes.PARKING_1, new[] { new[] { P(-2.2f, -1.5f), P(-2.2f, 1.8f), P(0.4f, 3.6f) } } },
-        { ParkMasterScenes.PARKING_2, new[]
-            {
-                new[] { P(0f, -3.0f), P(1.5f, -2.4f), P(1.5f, 3.5f) },
-                new[] { P(0f, -3.3f), P(-1.5f, -2.6f), P(-1.5f, 3.5f) },
-            } },
-        { ParkMasterScenes.PARKING_3, new[]
-            {
-                new[] { P(-1.6f, -0.8f), P(0.5f, -0.8f), P(0.5f, 4.0f), P(-1.6f, 4.1f) },
-                new[] { P(1.7f, 2.0f) },
-            } },
-    };
+        var data = new TheoryData<string, Vector3[][]>();
+        foreach (var (level, paths) in LevelSolutions.ParkingPaths) data.Add(level, paths);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Solutions))]

@@ -23,53 +23,12 @@ public class RopeTests : LevelSceneFixture
 
     private float ZuvX => _zuv.transform.position.X;
 
-    /// <summary>A quick horizontal swipe across a rope, at the height of its middle link, as a player aims at it.</summary>
-    private void CutAcross(string rope, float reach = 0.7f)
-    {
-        var r = RopeNamed(rope);
-        var mid = r.segments[r.segments.Count / 2].transform.position;
-        SwipeWorld(5, new Vector3(mid.X - reach, mid.Y, 0), new Vector3(mid.X + reach, mid.Y, 0));
-    }
+    private void CutAcross(string rope, float reach = 0.7f) => LevelSolutions.CutAcross(new ClickItemLevels.KitPlayer(Host, ""), rope, reach);
 
     private void WaitFor(Func<bool> condition, float seconds = 4f) => Assert.True(Host.StepUntil(condition, (int)(seconds * 60)), "timed out waiting");
 
     /// <summary>Plays the intended cuts of a layout, watching Zuv as a player would to time them.</summary>
-    private void Solve(string scene)
-    {
-        switch (scene)
-        {
-            case RopeScenes.ROPE_1:
-                CutAcross("RopeLeft");
-                Assert.Equal(Character.State.TRAP, _zuv.state); // one rope still holds him: he swings
-                Assert.False(_zuv.body!.isKinematic);
-                WaitFor(() => ZuvX > 1.4f);
-                CutAcross("RopeRight");
-                break;
-            case RopeScenes.ROPE_2:
-                CutAcross("RopeLeft");
-                // Out to the far end of the swing, where it slows down.
-                WaitFor(() => ZuvX > 1.6f && _zuv.body!.velocity.X < 0.5f);
-                CutAcross("RopeRight");
-                break;
-            case RopeScenes.ROPE_3:
-                // One swipe through both ropes, just above his head.
-                var left = RopeNamed("RopeLeft").segments[^3].transform.position;
-                var right = RopeNamed("RopeRight").segments[^3].transform.position;
-                float y = (left.Y + right.Y) / 2f;
-                SwipeWorld(6, new Vector3(left.X - 0.6f, y, 0), new Vector3(right.X + 0.6f, y, 0));
-                Assert.True(RopeNamed("RopeLeft").HasCut() && RopeNamed("RopeRight").HasCut());
-                break;
-            case RopeScenes.ROPE_4:
-                var crate = Host.Scenes.FindObjectOfType<Weight>()!;
-                CutAcross("RopeCrate", reach: 0.5f);
-                Assert.False(crate.body!.isKinematic);
-                WaitFor(() => crate.body!.velocity.LengthSquared() < 0.01f && crate.transform.position.Y < RopeScenes.Ground);
-                // Landed on the pit's floor, it let go of what was left of its rope.
-                Assert.Empty(crate.joints);
-                CutAcross("RopeZuv", reach: 0.5f);
-                break;
-        }
-    }
+    private void Solve(string scene) => LevelSolutions.Of(scene).Solve(new ClickItemLevels.KitPlayer(Host, scene));
 
     [Theory]
     [InlineData(RopeScenes.ROPE_1)]

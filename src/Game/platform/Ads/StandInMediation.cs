@@ -78,8 +78,6 @@ public sealed class StandInMediation : Component, IAdMediationService
 
     public void SetUserId(string id) => userId = id ?? "";
 
-    // ---- banner ----
-
     public void CreateBanner(string adUnitId, BannerPosition position)
     {
         if (banner is null || !banner) banner = StandInBanner.Create(StandInAdsRoot.Layer, position, OnBannerClicked, OnBannerRefreshDue);
@@ -127,8 +125,6 @@ public sealed class StandInMediation : Component, IAdMediationService
     {
         if (banner) Load(Format.Banner, banner!.adUnitId);
     }
-
-    // ---- full-screen formats ----
 
     public void LoadInterstitial(string adUnitId) => Load(Format.Interstitial, adUnitId);
 
@@ -192,8 +188,6 @@ public sealed class StandInMediation : Component, IAdMediationService
             events.RaiseRevenuePaid(id, ad!);
         }));
     }
-
-    // ---- loading ----
 
     private void Load(Format format, string adUnitId)
     {
