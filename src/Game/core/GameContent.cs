@@ -39,6 +39,7 @@ public static class GameContent
         SendZuvGame.SendZuvScenes.Register(levels);
         BadLuckGame.BadLuckScenes.Register(levels);
         CleanTeethGame.TeethScenes.Register(levels);
+        CatchThemGame.CatchScenes.Register(levels);
         PutTheSwordGame.SwordScenes.Register(levels);
         SmoothMoveGame.SmoothMoveScenes.Register(levels);
         return levels;

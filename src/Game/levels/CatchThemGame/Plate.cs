@@ -1,0 +1,37 @@
+using System.Numerics;
+using Zuv.Engine;
+
+namespace CatchThemGame;
+
+/// <summary>The plate the drag moves, never farther than <see cref="radius"/> from where it started.</summary>
+public sealed class Plate : GameItem
+{
+    public float radius = 1f;
+    public bool freezeX;
+    public bool freezeY;
+    public bool freezeZ;
+    public Vector3 centerPoint;
+
+    private Rigidbody? body;
+    // A kinematic move lands only at the next physics step, and two drags may come before it.
+    private Vector3 placed;
+
+    protected override void Awake()
+    {
+        centerPoint = transform.position;
+        placed = centerPoint;
+        body = GetComponent<Rigidbody>();
+    }
+
+    public void Translate(Vector3 diff)
+    {
+        if (freezeX) diff.X = 0f;
+        if (freezeY) diff.Y = 0f;
+        if (freezeZ) diff.Z = 0f;
+        var offset = placed + diff - centerPoint;
+        if (offset.Length() > radius) offset = Vector3.Normalize(offset) * radius;
+        placed = centerPoint + offset;
+        if (body && body!.isKinematic) body.MovePosition(placed);
+        else transform.position = placed;
+    }
+}

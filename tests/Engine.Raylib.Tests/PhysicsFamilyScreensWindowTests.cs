@@ -1,0 +1,70 @@
+using System.Numerics;
+using BaseGame;
+using Vornix;
+using Session = Zuv.Engine.Raylib.Tests.LevelScreensWindowTests.Session;
+
+namespace Zuv.Engine.Raylib.Tests;
+
+/// <summary>
+/// The catching, nose-picking, dangling and booger levels in the real window, each reached with the
+/// debug "goto", captured as it starts, played with pointer input and captured as it is solved;
+/// with ZUV_SAVE_SCREENS=1 the pictures are also copied to docs/levels.
+/// </summary>
+public class PhysicsFamilyScreensWindowTests
+{
+    private const float Frame = 1f / 60f;
+
+    public static readonly string[] Levels =
+    {
+        "CatchThemGame_1",
+    };
+
+    [WindowFact]
+    public void EachPhysicsFamilyLevelStartsAndIsSolvedOnScreen()
+    {
+        using var g = new Session();
+        g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.Running("TapToWin_1"), 10f, "the first level never ran");
+        foreach (var level in Levels)
+        {
+            g.GoTo(level);
+            var start = g.Capture(level + "-start.png");
+            Assert.True(start.DistinctColours() > 60, level + " looks blank");
+            Solve(g, level);
+            g.Until(() => g.Level.runState != RunState.RUNNING, 14f, level + " never ended");
+            var solved = g.Capture(level + "-solved.png");
+            Assert.Equal(RunState.WIN, g.Level.runState);
+            Assert.True(solved.DistinctColours() > 60, level + " looks blank when solved");
+        }
+    }
+
+    private static Vector2 At(Vector3 world) => Session.ScreenOf(world);
+
+    private static void Solve(Session g, string level)
+    {
+        switch (level)
+        {
+            case "CatchThemGame_1":
+            {
+                // The finger follows each cherry and keeps the plate on the far side of the bomb.
+                var game = (CatchThemGame.Game)g.Level;
+                var plate = game.controller!.transform;
+                float finger = plate.position.X;
+                g.Host.PointerDown(At(new Vector3(finger, 1.1f, 0)));
+                for (int frame = 0; frame < 30 * 60 && g.Level.runState == RunState.RUNNING; frame++)
+                {
+                    float aim = plate.position.X;
+                    if (game.dropItem is { } drop)
+                    {
+                        float x = drop.transform.position.X;
+                        aim = drop is CatchThemGame.FailedItem ? (x > 0 ? -CatchThemGame.CatchScenes.PlateReach : CatchThemGame.CatchScenes.PlateReach)
+                            : Math.Clamp(x, -CatchThemGame.CatchScenes.PlateReach, CatchThemGame.CatchScenes.PlateReach);
+                    }
+                    finger += Math.Clamp(aim - plate.position.X, -0.12f, 0.12f);
+                    g.Host.PointerMove(At(new Vector3(finger, 1.1f, 0)));
+                }
+                g.Host.PointerUp();
+                break;
+            }
+        }
+    }
+}

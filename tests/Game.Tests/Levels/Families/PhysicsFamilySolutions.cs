@@ -1,0 +1,16 @@
+using Zuv.Game.Tests.Levels.CatchThem;
+using Zuv.Game.Tests.Levels.ClickItemLevels;
+
+namespace Zuv.Game.Tests.Levels.Families;
+
+/// <summary>
+/// The intended solution of each catching, nose-picking, dangling and booger level by scene name,
+/// played by pointer input through a <see cref="KitPlayer"/> on the running level.
+/// </summary>
+public static class PhysicsFamilySolutions
+{
+    public static readonly IReadOnlyDictionary<string, Action<KitPlayer>> ByLevel = new Dictionary<string, Action<KitPlayer>>
+    {
+        [CatchThemGame.CatchScenes.CATCH_1] = p => CatchPlayer.Play(p, CatchPlan.DodgeTheBomb),
+    };
+}
