@@ -40,6 +40,7 @@ public static class GameContent
         BadLuckGame.BadLuckScenes.Register(levels);
         CleanTeethGame.TeethScenes.Register(levels);
         CatchThemGame.CatchScenes.Register(levels);
+        DragGame.DragScenes.Register(levels);
         PutTheSwordGame.SwordScenes.Register(levels);
         SmoothMoveGame.SmoothMoveScenes.Register(levels);
         return levels;

@@ -1,5 +1,6 @@
 using Zuv.Game.Tests.Levels.CatchThem;
 using Zuv.Game.Tests.Levels.ClickItemLevels;
+using Zuv.Game.Tests.Levels.Drag;
 
 namespace Zuv.Game.Tests.Levels.Families;
 
@@ -12,5 +13,7 @@ public static class PhysicsFamilySolutions
     public static readonly IReadOnlyDictionary<string, Action<KitPlayer>> ByLevel = new Dictionary<string, Action<KitPlayer>>
     {
         [CatchThemGame.CatchScenes.CATCH_1] = p => CatchPlayer.Play(p, CatchPlan.DodgeTheBomb),
+        [DragGame.DragScenes.BATHROOM_1] = DragPlayer.SolveBathroom,
+        [DragGame.DragScenes.POISON_1] = DragPlayer.SolvePoison,
     };
 }
