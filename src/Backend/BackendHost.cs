@@ -10,6 +10,7 @@ using Zuv.Backend.Contracts;
 using Zuv.Backend.Endpoints;
 using Zuv.Backend.Faults;
 using Zuv.Backend.Hosting;
+using Zuv.Backend.Social;
 
 namespace Zuv.Backend;
 
@@ -77,6 +78,8 @@ public sealed class BackendHost : IAsyncDisposable
         {
             var logs = app.Services.GetRequiredService<ILoggerFactory>();
             var backend = new BackendContext(db, options, logs.CreateLogger("Zuv.Backend"));
+            if (backend.Tokens.RandomKey)
+                backend.Log.LogWarning("No --social-key set: social access tokens are signed with a random key and end with this process");
             await PrepareStoreAsync(backend);
             app.Use(RequestLog.Middleware(logs.CreateLogger(RequestLog.Category)));
             var faults = new FaultScript(options.EnableFaults);
@@ -90,6 +93,9 @@ public sealed class BackendHost : IAsyncDisposable
             PromoEndpoints.Map(app, backend);
             MessagesEndpoints.Map(app, backend);
             PushEndpoints.Map(app, backend);
+            PushChannelEndpoints.Map(app, backend);
+            SocialEndpoints.Map(app, backend);
+            PromoLinkEndpoints.Map(app, backend);
             ProxyEndpoints.Map(app, backend);
             AdminEndpoints.Map(app, backend);
             HealthEndpoints.Map(app, backend);
@@ -152,6 +158,19 @@ public sealed class BackendHost : IAsyncDisposable
     /// <summary>Every message sent to a player, read and expired ones too.</summary>
     public async Task<IReadOnlyList<MessageInfo>> MessagesToAsync(string facebookId) =>
         await MessagesEndpoints.AllToAsync(backend.Db, facebookId);
+
+    /// <summary>A social access token for <paramref name="userId"/>, as the login would issue it (tests of other projects).</summary>
+    public string IssueSocialToken(string userId, TimeSpan lifetime) =>
+        backend.Tokens.Issue(userId, backend.NowMs + (long)lifetime.TotalMilliseconds);
+
+    public Task<IReadOnlyList<string>> SocialAppEventsAsync() =>
+        SocialStore.AppEventNamesAsync(backend.Db).ContinueWith(t => (IReadOnlyList<string>)t.Result, TaskScheduler.Default);
+
+    public Task<long> PromoHitsAsync(string campaignId, string kind) => PromoLinkEndpoints.HitsAsync(backend.Db, campaignId, kind);
+
+    public Task<string?> MessageRecipientAsync(string messageId) =>
+        backend.Db.ReadAsync(async s => (string?)await s.ScalarAsync(
+            "SELECT to_facebook_id FROM messages WHERE message_id = $id", ("$id", messageId)));
 
     public Task<PushRegisterParams?> PushRegistrationAsync(string bundleId, string vxUid) =>
         PushEndpoints.RegistrationAsync(backend.Db, bundleId, vxUid);

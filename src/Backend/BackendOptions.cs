@@ -43,6 +43,17 @@ public sealed record BackendOptions
     public TimeSpan MessageLifetime { get; init; } = TimeSpan.FromDays(7);
 
     /// <summary>
+    /// Signs the social access tokens. Without one the server makes a random key at start, so tokens
+    /// then last only as long as the process.
+    /// </summary>
+    public string? SocialKey { get; init; }
+
+    public TimeSpan SocialTokenLifetime { get; init; } = TimeSpan.FromHours(1);
+
+    /// <summary>How long "push/poll" holds a request open while nothing is waiting.</summary>
+    public TimeSpan PushPollWait { get; init; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>
     /// Lets in-process tests script faults through <see cref="BackendHost.Faults"/>. Off by default, and
     /// neither the command line, the environment nor any request can turn it on.
     /// </summary>
@@ -67,7 +78,7 @@ public sealed record BackendOptions
 
     /// <summary>
     /// Options for the stand-alone server: environment variables ZUV_BACKEND_* first, then the command line
-    /// (--urls, --db, --token, --admin-token, --config, --build, --config-api, --event-api, --log-json true).
+    /// (--urls, --db, --token, --admin-token, --social-key, --config, --build, --config-api, --event-api, --log-json true).
     /// </summary>
     public static BackendOptions FromCommandLine(string[] args)
     {
@@ -88,6 +99,7 @@ public sealed record BackendOptions
             DbPath = settings["db"] is { Length: > 0 } db ? db : DefaultDbPath,
             Token = settings["token"] ?? DefaultToken,
             AdminToken = settings["admin-token"],
+            SocialKey = settings["social-key"],
             Urls = settings["urls"] ?? DefaultUrls,
             ConfigApi = settings["config-api"] ?? "rc/config",
             EventApi = settings["event-api"] ?? "tracking/event",

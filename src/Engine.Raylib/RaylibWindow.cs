@@ -119,10 +119,12 @@ public sealed class RaylibWindow : IDisposable, IWindowControl
         return frames;
     }
 
-    /// <summary>Runs one frame; false (without running it) once the window was asked to close or the game quit.</summary>
+    /// <summary>Runs one frame; false (without running it) once the window closes or the game quit.</summary>
     public bool Step(EngineHost host)
     {
-        if (RL.WindowShouldClose() || host.QuitRequested) return false;
+        // The close button is reported for one frame only: a game that asks first keeps the window.
+        if (RL.WindowShouldClose() && host.RequestClose()) return false;
+        if (host.QuitRequested) return false;
         UpdateFocus(host);
         float dt = RL.GetFrameTime();
         if (dt <= 0f || FramesRun == 0) dt = 1f / (Options.targetFps > 0 ? Options.targetFps : 60);
@@ -183,6 +185,7 @@ public sealed class RaylibWindow : IDisposable, IWindowControl
         _disposed = true;
         Renderer.Dispose();
         Audio.Dispose();
+        Pointers.Dispose();
         RL.CloseWindow();
         _open = false;
     }

@@ -69,7 +69,8 @@ public abstract class MessagesTests(Store store)
         await using var server = await store.StartServerAsync();
         var sent = await server.PostOkAsync<SendMessageFormRequest, SendMessageReply>("player/messages/send", ClientRequests.Gift("fb-ann", "fb-bob"));
 
-        using var response = await server.PostAsync("player/messages/mark", new MarkMessageFormRequest { bundleId = bundleId, messageId = messageId ?? sent.messageId });
+        using var response = await server.PostAsync("player/messages/mark", new MarkMessageFormRequest { bundleId = bundleId, messageId = messageId ?? sent.messageId },
+            socialToken: server.SocialTokenOf("fb-bob"));
 
         Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
         Assert.Single(await InboxAsync(server, "fb-bob"));

@@ -27,13 +27,37 @@ public sealed class TestServer : IAsyncDisposable
     /// <summary>A server whose faults can be scripted.</summary>
     public static Task<TestServer> StartWithFaultsAsync() => StartAsync(new BackendOptions { EnableFaults = true });
 
-    public Task<HttpResponseMessage> PostAsync<T>(string path, T body, string? token = Token) =>
-        PostRawAsync(path, WireJson.Serialize(body), token);
+    /// <summary>
+    /// Posts as the game would: requests that act for a social identity carry that identity's access
+    /// token (the player the body names, or the recipient of the message it marks) unless
+    /// <paramref name="socialToken"/> names another; "" sends none.
+    /// </summary>
+    public async Task<HttpResponseMessage> PostAsync<T>(string path, T body, string? token = Token, string? socialToken = null) =>
+        await PostRawAsync(path, WireJson.Serialize(body), token, socialToken: socialToken ?? await OwnSocialTokenAsync(body));
 
-    public Task<HttpResponseMessage> PostRawAsync(string path, string body, string? token = Token, string header = "Vornix-Token")
+    /// <summary>The access token the stand-in login would give <paramref name="facebookId"/>.</summary>
+    public string SocialTokenOf(string facebookId) => Host.IssueSocialToken(facebookId, TimeSpan.FromMinutes(10));
+
+    async Task<string?> OwnSocialTokenAsync<T>(T body)
+    {
+        var actor = body switch
+        {
+            FetchInfo f => f.facebookId,
+            SyncInfo s => s.facebookId,
+            MessageFormRequest m => m.facebookId,
+            SendMessageFormRequest m => m.fromFacebookId,
+            MarkMessageFormRequest m when !string.IsNullOrEmpty(m.messageId) => await Host.MessageRecipientAsync(m.messageId),
+            _ => null,
+        };
+        return string.IsNullOrWhiteSpace(actor) ? null : SocialTokenOf(actor);
+    }
+
+    public Task<HttpResponseMessage> PostRawAsync(string path, string body, string? token = Token, string header = "Vornix-Token",
+        string? socialToken = null)
     {
         var request = new HttpRequestMessage(HttpMethod.Post, path);
         if (token is not null) request.Headers.Add(header, token);
+        if (!string.IsNullOrEmpty(socialToken)) request.Headers.Add("Authorization", "Bearer " + socialToken);
         if (body.Length > 0) request.Content = new StringContent(body, Encoding.UTF8, new MediaTypeHeaderValue("application/json"));
         return Http.SendAsync(request);
     }

@@ -67,6 +67,10 @@ public class AdsWindowTests
             s.Host.Scenes.LoadNow(GameContent.BOOT_SCENE);
             var g = new Game(s);
             g.RunUntil(() => Boot.Instance is { } b && b && b.gameView is { state: GameView.State.RUN }, 20f, "the first level never ran");
+            // In French, the ads' own lines follow the game's language as well.
+            bool french = false;
+            Localization.Instance!.LoadLanguage("FR", true, () => french = true);
+            g.RunUntil(() => french, 5f, "French never loaded");
             g.RunUntil(() => g.Ads.BannerView is { IsVisible: true }, 12f, "the banner never came up");
             var ads = MaxMediation.Instance!;
             // Short gaps so one sitting shows every kind of ad.
@@ -86,6 +90,7 @@ public class AdsWindowTests
             var rewarded = g.Keep("ads-rewarded.png");
             Assert.True(Luma(rewarded.At(new Vector2(540, 20))) < 0.2f, "the rewarded video does not cover the game");
             var video = g.Ads.ShowingAd!;
+            Assert.Contains(video.GetComponentsInChildren<Text>(), t => t.text == "Pub");
             Assert.True(video.closeButton.gameObject.activeSelf);
             video.Finish();
             video.closeButton.Press();
@@ -119,7 +124,7 @@ public class AdsWindowTests
             var logo = audio.Units.First(u => u.IsPlaying).Logo!;
             var shot = g.Keep("ads-audio-logo.png");
             var face = ((RectTransform)logo.logoButton.transform).GetScreenRect();
-            Assert.True(face.x < 200 && face.yMax > 1920 - 700 && face.yMax < 1920 - 400, $"the logo is not bottom-left: {face}");
+            Assert.True(face.x < 200 && face.yMax <= 1920 - StandInBanner.HEIGHT && face.y > 1920 * 0.8f, $"the logo is not low in the bottom-left corner: {face}");
             Assert.True(Luma(shot.At(new Vector2(face.x + 10, face.center.Y))) > 0.5f, "the logo's ring is not drawn");
         }
         finally

@@ -7,7 +7,7 @@ namespace Zuv.Engine.Raylib.Tests;
 
 /// <summary>
 /// The whole game in the real window: it boots, shows the splash, plays the first level, wins it by
-/// clicking Zuv, shows the result, and goes on to the next level. Clicks are real X mouse events, so they
+/// clicking the word "duck" and then the duck, shows the result, and goes on to the next level. Clicks are real X mouse events, so they
 /// travel the desktop's path: X screen, window, letterbox, reference pixels. Screenshots of each screen
 /// stay beside the test binary; with ZUV_SAVE_SCREENS=1 they are also copied to docs/screens.
 /// </summary>
@@ -24,6 +24,8 @@ public class GameWindowTests
         {
             Directory.CreateDirectory(Screens);
             Assert.IsType<RaylibPointerSource>(S.Host.Pointers);
+            // Offline, so a backend someone runs on this machine's port cannot swap the level list.
+            Network.Forced = NetworkReachability.NotReachable;
             GameContent.Register(S.Host);
             S.Host.Scenes.LoadNow(GameContent.BOOT_SCENE);
         }
@@ -86,7 +88,11 @@ public class GameWindowTests
         public bool Running(string level) => View is { } v && v.state == GameView.State.RUN && v.levelName == level
             && !v.IsLoadingLevel() && UIManager.Instance!.IsReady();
 
-        public void Dispose() => S.Dispose();
+        public void Dispose()
+        {
+            Network.Forced = null;
+            S.Dispose();
+        }
     }
 
     private static Vector2 Centre(Component c) => ((RectTransform)c.transform).GetScreenRect().center;
@@ -101,15 +107,17 @@ public class GameWindowTests
         Assert.True(Shot.Near(splash.At(new Vector2(540, 800)), ArtPalette.Zuv, 40f / 255f), $"Zuv on the splash is {splash.At(new Vector2(540, 800))}");
         Assert.True(Shot.Near(splash.At(new Vector2(60, 60)), ArtPalette.Background, 12f / 255f), "the splash page");
 
-        g.Until(() => Boot.Instance!.isBootLoaded && g.Running("TapToWin_1"), 8f, "the first level never ran");
+        g.Until(() => Boot.Instance!.isBootLoaded && g.Running("FindTheDuck_1"), 8f, "the first level never ran");
         g.Host.Step(10, Frame);
         var level = g.Capture("level.png");
         var view = g.View!;
         var skip = Centre(view.SkipButton!);
         Assert.True(Shot.Near(level.At(skip + new Vector2(-60, 0)), UIStyle.Hint, 40f / 255f), $"the hint button is {level.At(skip + new Vector2(-60, 0))}");
-        Assert.True(level.DistinctColours() > 200, "the level looks blank");
+        Assert.True(level.DistinctColours() > 60, "the level looks blank");
 
-        g.Click(g.OnScreen("Zuv", 1.3f));
+        g.Click(g.OnScreen("DuckWord", 0f));
+        g.Host.Step((int)(3.6f / Frame), Frame);
+        g.Click(g.OnScreen("Duck", 0.75f));
         ResultView? result = null;
         g.Until(() => (result = UIManager.Instance!.GetActiveView<ResultView>(UILayer.FOREGROUND)) is not null
             && result.nextButton!.gameObject.activeSelf && UIManager.Instance.IsReady(), 5f, "no result view with a next button");
@@ -119,11 +127,10 @@ public class GameWindowTests
         Assert.True(Shot.Near(shot.At(next + new Vector2(-200, 0)), UIStyle.Accent, 40f / 255f), $"the next button is {shot.At(next + new Vector2(-200, 0))}");
 
         g.Click(next);
-        g.Until(() => g.Running("TapToLose_1"), 5f, "the next level never ran");
+        g.Until(() => g.Running("PutTheEyeBack_1"), 5f, "the next level never ran");
         g.Host.Step(10, Frame);
         var second = g.Capture("next-level.png");
-        var button = g.OnScreen("RedButton", 0.58f);
-        Assert.True(Shot.Near(second.At(button), ArtPalette.Red, 80f / 255f), $"the red button is {second.At(button)}");
+        Assert.True(second.DistinctColours() > 60, "the next level looks blank");
         Assert.Null(UIManager.Instance!.GetActiveView<ResultView>(UILayer.FOREGROUND));
     }
 

@@ -22,6 +22,8 @@ public class LevelScreensWindowTests
         {
             Directory.CreateDirectory(Screens);
             S.Host.Pointers = new SimulatedPointerSource();
+            // Offline, so a backend someone runs on this machine's port cannot swap the level list.
+            Network.Forced = NetworkReachability.NotReachable;
             GameContent.Register(S.Host);
             S.Host.Scenes.LoadNow(GameContent.BOOT_SCENE);
         }
@@ -97,14 +99,18 @@ public class LevelScreensWindowTests
             Host.PointerUp();
         }
 
-        public void Dispose() => S.Dispose();
+        public void Dispose()
+        {
+            Network.Forced = null;
+            S.Dispose();
+        }
     }
 
     [WindowFact]
     public void EachTowerRopeAndParkingLevelStartsAndIsSolvedOnScreen()
     {
         using var g = new Session();
-        g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.Running("TapToWin_1"), 10f, "the first level never ran");
+        g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.Running("FindTheDuck_1"), 10f, "the first level never ran");
 
         foreach (var level in new[] { "HanoiTowerGame_1", "RopeGame_1", "RopeGame_2", "RopeGame_3", "RopeGame_4", "ParkingGame_1", "ParkingGame_2", "ParkingGame_3" })
         {
@@ -122,6 +128,30 @@ public class LevelScreensWindowTests
             g.Until(() => g.Level.runState != RunState.RUNNING, 6f, level + " never ended");
             Assert.Equal(RunState.WIN, g.Level.runState);
             Assert.True(solved.DistinctColours() > 60, level + " looks blank when solved");
+        }
+    }
+
+    [WindowFact]
+    public void KitLevelsThatChangedLookRightOnScreen()
+    {
+        using var g = new Session();
+        g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.Running("FindTheDuck_1"), 10f, "the first level never ran");
+        foreach (var level in new[] { "SawForFirewood_1", "TinyZuv_1", "CoinInThePiggyBank_1", "CatchTheLies_1", "FixThePicture_1",
+                     "CloseTheGap_1", "KnockDownTheWall_1", "SpotTheDifferences_1", "DonutOnAString_1", "PullZuvsHair_1", "TidyTheBathroom_1" })
+        {
+            g.GoTo(level);
+            var start = g.Capture("kit-" + level + "-start.png");
+            Assert.True(start.DistinctColours() > 60, level + " looks blank");
+            var step = level switch
+            {
+                "CatchTheLies_1" => "Card_LIE_FLY",
+                "SpotTheDifferences_1" => "Spot1PictureTop",
+                _ => null,
+            };
+            if (step is null) continue;
+            g.Host.Tap(Session.ScreenOf(GameObject.Find(step)!.transform.position));
+            g.Host.Step(30, Frame);
+            g.Capture("kit-" + level + "-step.png");
         }
     }
 

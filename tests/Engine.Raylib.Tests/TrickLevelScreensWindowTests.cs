@@ -24,7 +24,7 @@ public class TrickLevelScreensWindowTests
     public void EachTrickLevelStartsAndIsSolvedOnScreen()
     {
         using var g = new Session();
-        g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.Running("TapToWin_1"), 10f, "the first level never ran");
+        g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.Running("FindTheDuck_1"), 10f, "the first level never ran");
         foreach (var level in Levels)
         {
             g.GoTo(level);

@@ -34,6 +34,9 @@ internal static class XMouse
 
     public static void Up() => Run("mouseup", "1");
 
+    /// <summary>Down and straight up again, as a touchpad tap is, <paramref name="repeat"/> times a millisecond apart.</summary>
+    public static void Click(int repeat = 1) => Run("click", "--repeat", repeat.ToString(), "--delay", "1", "1");
+
     private static void Run(params string[] args)
     {
         var info = new ProcessStartInfo(Tool ?? throw new InvalidOperationException(SkipReason))

@@ -15,6 +15,7 @@ static class PlayerDataEndpoints
         routes.MapJsonPost<FetchInfo>(backend, "player/data/fetch", async (info, http) =>
         {
             if (string.IsNullOrWhiteSpace(info.facebookId)) return backend.Reject(http, "facebookId is required");
+            if (backend.RefuseUnless(http, info.facebookId) is { } refused) return refused;
             var data = await DataAsync(backend.Db, info.bundleId ?? "", info.facebookId);
             return Reply.Json(new FetchResponse { data = data ?? "" });
         });
@@ -22,6 +23,7 @@ static class PlayerDataEndpoints
         routes.MapJsonPost<SyncInfo>(backend, "player/data/save", async (info, http) =>
         {
             if (string.IsNullOrWhiteSpace(info.facebookId)) return backend.Reject(http, "facebookId is required");
+            if (backend.RefuseUnless(http, info.facebookId) is { } refused) return refused;
             if (Unreadable(info.data) is { } why) return backend.Reject(http, why);
             await backend.Db.WriteAsync(s => s.ExecuteAsync("""
                 INSERT INTO saves (bundle_id, facebook_id, vx_uid, data, updated_ms) VALUES ($bundle, $fb, $vx, $data, $now)

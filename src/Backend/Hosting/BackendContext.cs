@@ -6,6 +6,8 @@ namespace Zuv.Backend.Hosting;
 /// <summary>What every endpoint group needs: the store, the settings, the clock and a log.</summary>
 sealed class BackendContext(Db db, BackendOptions options, ILogger log)
 {
+    public Social.AccessTokens Tokens { get; } = new(options.SocialKey) { RandomKey = string.IsNullOrEmpty(options.SocialKey) };
+
     public Db Db { get; } = db;
     public BackendOptions Options { get; } = options;
     public ILogger Log { get; } = log;

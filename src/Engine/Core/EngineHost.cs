@@ -170,6 +170,28 @@ public sealed class EngineHost : IDisposable
         World.Broadcast(focused ? static c => c.OnApplicationFocus(true) : static c => c.OnApplicationFocus(false));
     }
 
+    /// <summary>
+    /// Asked when the player closes the window: true when the game takes the request (to ask first)
+    /// and will call <see cref="Quit"/> itself; unset, or false, and the window closes at once.
+    /// </summary>
+    public Func<bool>? CloseRequestHandler { get; set; }
+
+    /// <summary>The window's close button: handed to the game if it asks first, else a quit.</summary>
+    public bool RequestClose()
+    {
+        var handler = CloseRequestHandler;
+        if (handler is not null)
+        {
+            try
+            {
+                if (handler()) return false;
+            }
+            catch (Exception e) { Log.Exception(e); }
+        }
+        Quit();
+        return true;
+    }
+
     /// <summary>Raises quit on every live component; the window closes after the frame.</summary>
     public void Quit()
     {

@@ -101,6 +101,7 @@ public sealed class EventSystem : IFrameSystem
         if (t.present) Hover(data, over);
         if (t.pressedThisFrame) Press(data, over);
         if (data.pointerDrag is not null && (t.pressed || t.releasedThisFrame)) Drag(data);
+        else if (data.eligibleForClick && (t.pressed || t.releasedThisFrame) && PastThreshold(data)) data.eligibleForClick = false;
         if (t.releasedThisFrame) Release(data, over);
         if (!t.present) Hover(data, null);
 
@@ -152,9 +153,11 @@ public sealed class EventSystem : IFrameSystem
         if (data.dragging) EventDispatch.Execute(data.pointerDrag, data, EventTriggerType.Drag);
     }
 
-    private bool ShouldStartDrag(PointerEventData data)
+    private bool ShouldStartDrag(PointerEventData data) => !data.useDragThreshold || PastThreshold(data);
+
+    // A swipe is never a tap, whether or not anything under it takes drags.
+    private bool PastThreshold(PointerEventData data)
     {
-        if (!data.useDragThreshold) return true;
         float limit = pixelDragThreshold;
         return Vector2.DistanceSquared(data.pressPosition, data.position) > limit * limit;
     }

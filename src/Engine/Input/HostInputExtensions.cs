@@ -55,6 +55,13 @@ public static class HostInputExtensions
         host.PointerUp(pointerId);
     }
 
+    /// <summary>Turns the mouse wheel by some notches (positive is up) and runs the frame that reads it.</summary>
+    public static void ScrollWheel(this EngineHost host, float notches)
+    {
+        host.SimulatedPointers().Scroll(new Vector2(0, notches));
+        host.Step(1, FrameSeconds);
+    }
+
     /// <summary>A key pressed for one frame, then released.</summary>
     public static void PressKey(this EngineHost host, Key key)
     {

@@ -22,3 +22,10 @@ public interface IPointerSource
     /// <summary>Appends the pointers present now; called once per frame, before anything reads input.</summary>
     void Sample(List<PointerSample> into);
 }
+
+/// <summary>A pointer device with a scroll wheel: the mouse of a desktop window, or a simulated one.</summary>
+public interface IScrollSource
+{
+    /// <summary>Wheel movement since the last call, in notches; positive scrolls up (away from the player).</summary>
+    Vector2 TakeScroll();
+}

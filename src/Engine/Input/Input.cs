@@ -13,6 +13,7 @@ public static class Input
     /// <summary>Reference pixels: 1080 x 1920, origin top-left, y down; z is 0.</summary>
     public static Vector3 mousePosition => S.mousePosition;
     public static bool mousePresent => S.mousePresent;
+    public static Vector2 mouseScrollDelta => S.mouseScrollDelta;
     public static int touchCount => S.touchCount;
     public static Touch GetTouch(int index) => S.GetTouch(index);
 

@@ -40,6 +40,9 @@ public sealed class InputState : IFrameSystem
 
     public bool mousePresent => Primary()?.present ?? false;
 
+    /// <summary>Wheel notches this frame; y positive when scrolled up. Zero for sources without a wheel.</summary>
+    public Vector2 mouseScrollDelta { get; private set; }
+
     /// <summary>Every pointer that is down or was released this frame, the mouse included.</summary>
     public int touchCount => _touches.Count;
 
@@ -77,6 +80,12 @@ public sealed class InputState : IFrameSystem
         _samples.Clear();
         try { _host.Pointers.Sample(_samples); }
         catch (Exception e) { Log.Exception(e); }
+        try { mouseScrollDelta = _host.Pointers is IScrollSource wheel ? wheel.TakeScroll() : Vector2.Zero; }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            mouseScrollDelta = Vector2.Zero;
+        }
 
         for (int i = 0; i < _samples.Count; i++)
         {

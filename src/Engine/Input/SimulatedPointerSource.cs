@@ -9,8 +9,20 @@ namespace Zuv.Engine;
 /// The primary pointer behaves like a mouse and stays where it was released; other pointers behave
 /// like fingers and are gone once released.
 /// </summary>
-public sealed class SimulatedPointerSource : IPointerSource
+public sealed class SimulatedPointerSource : IPointerSource, IScrollSource
 {
+    private Vector2 _scroll;
+
+    /// <summary>Turns the wheel; the next frame reads it. Positive y scrolls up.</summary>
+    public void Scroll(Vector2 notches) => _scroll += notches;
+
+    public Vector2 TakeScroll()
+    {
+        var s = _scroll;
+        _scroll = Vector2.Zero;
+        return s;
+    }
+
     private sealed class Pointer
     {
         public int id;

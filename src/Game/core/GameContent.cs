@@ -32,6 +32,11 @@ public static class GameContent
         RopeGame.RopeScenes.Register(levels);
         ParkMasterGame.ParkMasterScenes.Register(levels);
         ClickItemGame.ClickItemScenes.Register(levels);
+        StopGame.StopScenes.Register(levels);
+        FindRemoteGame.FindRemoteScenes.Register(levels);
+        TVAntennaGame.TVAntennaScenes.Register(levels);
+        TVRemoteGame.TVRemoteScenes.Register(levels);
+        HiddenZuvGame.HiddenZuvScenes.Register(levels);
         BalanceThemGame.BalanceScenes.Register(levels);
         BlackHoleGame.HoleScenes.Register(levels);
         PipeGame.PipeScenes.Register(levels);
@@ -54,11 +59,18 @@ public static class GameContent
         resources.RegisterTemplate(ResultTemplate.PATH, ResultTemplate.Build);
         resources.RegisterTemplate(WrongTemplate.PATH, WrongTemplate.Build);
         resources.RegisterTemplate(RateTemplate.PATH, RateTemplate.Build);
+        resources.RegisterTemplate(QuitTemplate.PATH, QuitTemplate.Build);
+        resources.RegisterTemplate(HiddenZuvGame.Game.HUD_PATH, HiddenZuvGame.HUDTemplate.Build);
         resources.RegisterTemplate(NumberPickTemplate.PATH, NumberPickTemplate.Build);
         resources.RegisterTemplate(SettingTemplate.PATH, SettingTemplate.Build);
         resources.RegisterTemplate(LanguagesTemplate.PATH, LanguagesTemplate.Build);
         resources.RegisterTemplate(UpdateTemplate.PATH, UpdateTemplate.Build);
         resources.RegisterTemplate(ATTTemplate.PATH, ATTTemplate.Build);
+        resources.RegisterTemplate(GiftingTemplate.PATH, GiftingTemplate.Build);
+        resources.RegisterTemplate(DataConflictTemplate.PATH, DataConflictTemplate.Build);
+        resources.RegisterTemplate(Vornix.Platform.StandInSocial.SIGN_IN_VIEW, Vornix.Platform.StandInSignInView.Build);
+        resources.RegisterTemplate(Vornix.Platform.StandInSocial.INVITE_VIEW, Vornix.Platform.StandInInviteView.Build);
+        SocialChannels.Register(resources);
         resources.RegisterAsset(GameView.SCORE_EVENT, static () => new BasicEvent());
         resources.RegisterAsset(NumberPickTemplate.EVENT, static () => new IntEvent());
     }
@@ -88,6 +100,7 @@ public static class GameContent
         ToastTemplate.Build(canvas.transform);
 
         new GameObject("EventListener").AddComponent<EventListener>();
+        new GameObject("QuitGuard").AddComponent<QuitGuard>();
         new GameObject("Localization").AddComponent<Localization>();
         SoundSystemSetup.Build();
         new GameObject("NewVersionChecker").AddComponent<NewVersionChecker>();
@@ -107,5 +120,44 @@ public static class GameContent
         var listener = push.gameObject.AddComponent<BasicEventListener>();
         listener.Event = pushEvent;
         listener.Response = push.OnInitializeFireBaseMessenger;
+
+        BuildSocial(boot.gameInfo, push);
+    }
+
+    /// <summary>The social login, cloud save and messages, wired to each other and to the screens by their channels.</summary>
+    private static void BuildSocial(GameInfo? gameInfo, FireBaseMgr push)
+    {
+        var fb = new GameObject("FBManager").AddComponent<FBManager>();
+        fb.LoginSuccessEvent = Resources.Load<BasicEvent>(SocialChannels.LOGIN_SUCCESS);
+        fb.LogoutSuccessEvent = Resources.Load<BasicEvent>(SocialChannels.LOGOUT_SUCCESS);
+        fb.SynchronizeDataEvent = Resources.Load<BasicEvent>(SocialChannels.SYNCHRONIZE_DATA);
+        fb.FriendsInvitedResponseEvent = Resources.Load<StringEvent>(SocialChannels.FRIENDS_INVITED);
+
+        var sync = new GameObject("SyncDataManager").AddComponent<SyncDataManager>();
+        sync.gameInfo = gameInfo;
+        sync.saveGameData = Resources.Load<SaveGameData>(SocialChannels.SAVE_GAME_DATA);
+        sync.DataConflictEvent = Resources.Load<BasicEvent>(SocialChannels.DATA_CONFLICT);
+        // A completed login (the user is known) records the id and fetches the cloud copy.
+        var synchronize = sync.gameObject.AddComponent<BasicEventListener>();
+        synchronize.Event = fb.SynchronizeDataEvent;
+        synchronize.Response = () =>
+        {
+            sync.OnFacebookLogin();
+            sync.OnSynchronizationData();
+        };
+        var conflict = sync.gameObject.AddComponent<BasicEventListener>();
+        conflict.Event = sync.DataConflictEvent;
+        conflict.Response = static () =>
+        {
+            if (UIManager.Instance is { } ui && ui) ui.PushView(DataConflictTemplate.PATH, UILayer.OVERLAY, null);
+        };
+
+        var messenger = new GameObject("Messenger").AddComponent<Messenger>();
+        messenger.gameInfo = gameInfo;
+        messenger.GiftCountChangeEvent = Resources.Load<BasicEvent>(SocialChannels.GIFT_COUNT_CHANGE);
+        push.MessageNotifyEvent = Resources.Load<StringEvent>(SocialChannels.MESSAGE_NOTIFY);
+        var pushed = messenger.gameObject.AddComponent<StringEventListener>();
+        pushed.Event = push.MessageNotifyEvent;
+        pushed.Response = messenger.OnMessageNotify;
     }
 }

@@ -91,13 +91,14 @@ public partial class MaxMediation
         service.LoadRewardedAd(unit);
     }
 
-    // A retry that falls due while the app is away waits for its return, and a little more.
+    // A retry that falls due while the app is away waits for its return, and a little more. Load
+    // timers count real seconds: they go on while a full-screen ad holds the game's clock.
     private IEnumerator DelayedReload(float seconds)
     {
-        yield return new WaitForSeconds(seconds);
+        yield return new WaitForSecondsRealtime(seconds);
         bool wasPaused = isAppPaused;
         while (isAppPaused) yield return null;
-        if (wasPaused) yield return new WaitForSeconds(DELAY_AFTER_INTERRUPT_TIMER);
+        if (wasPaused) yield return new WaitForSecondsRealtime(DELAY_AFTER_INTERRUPT_TIMER);
         LoadRewardedVideo();
     }
 
@@ -156,6 +157,7 @@ public partial class MaxMediation
         isRewardedFailedToDisplay = false;
         isRewardedCallbackReturn = false;
         isRewardedVideoShowing = true;
+        HoldGame(true);
         service.ShowRewardedAd(_loadedRVAdUnit);
         StopRoutine(waitingRewardedVideo);
         waitingRewardedVideo = StartRoutine(WaitingRewardedVideo());
@@ -216,6 +218,7 @@ public partial class MaxMediation
         Logger.Important("RewardedVideoAdClosed", TAG);
         Track(EventsDef.CLOSED_REWARDED_VIDEO);
         isRewardedVideoShowing = false;
+        HoldGame(false);
     }
 
     private void OnRewardedVideoDisplayFailed(string adUnitId, AdErrorCode errorCode)
@@ -223,6 +226,7 @@ public partial class MaxMediation
         Logger.Important("RewardedVideoAdShowFailed: " + errorCode, TAG);
         isRewardedVideoShowing = false;
         isRewardedFailedToDisplay = true;
+        HoldGame(false);
     }
 
     private void OnRewardedVideoClicked(string adUnitId, AdInfo adInfo)

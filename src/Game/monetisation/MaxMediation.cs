@@ -91,6 +91,7 @@ public partial class MaxMediation : SingletonPersistent<MaxMediation>, IAdMediat
         if (!IsInstance) return;
         if (ReferenceEquals(ServiceHooks.AdMediation, this)) ServiceHooks.AdMediation = null;
         Unsubscribe();
+        HoldGame(false);
     }
 
     // ---- set-up ----
@@ -360,6 +361,7 @@ public partial class MaxMediation : SingletonPersistent<MaxMediation>, IAdMediat
                 InterstitialClosedCallback = callbackClosed;
                 // Set before the show: a service that fails at once must still end the wait.
                 isShowingInterstitial = true;
+                HoldGame(true);
                 service.ShowInterstitial(_loadedInterstitialAdUnit);
                 StopRoutine(waitingInterstitial);
                 waitingInterstitial = StartRoutine(WaitingInterstitial());
@@ -400,12 +402,36 @@ public partial class MaxMediation : SingletonPersistent<MaxMediation>, IAdMediat
         Track(EventsDef.CLOSED_INTERSTITIAL);
         Logger.Important("[Max Mediation]InterstitialAdClosed", Logger.TAG);
         isShowingInterstitial = false;
+        HoldGame(false);
     }
 
     private void OnInterstitialDisplayFailed(string adUnitId, AdErrorCode errorCode)
     {
         Logger.Error("Failed to display with error code:" + errorCode, TAG_INTERSTITIAL);
         isShowingInterstitial = false;
+        HoldGame(false);
+    }
+
+    // The game's clock before a full-screen ad stopped it; below zero while no ad holds it.
+    private float heldTimeScale = -1f;
+
+    /// <summary>
+    /// A full-screen ad covers the level: game time, routines waiting in game seconds and physics stop
+    /// until it closes, so a timed level loses no time and nothing is won or lost behind it.
+    /// </summary>
+    private void HoldGame(bool hold)
+    {
+        if (hold)
+        {
+            if (heldTimeScale >= 0f) return;
+            heldTimeScale = Time.timeScale;
+            Time.timeScale = 0f;
+        }
+        else if (heldTimeScale >= 0f)
+        {
+            Time.timeScale = heldTimeScale;
+            heldTimeScale = -1f;
+        }
     }
 
     private void OnInterstitialClicked(string adUnitId, AdInfo adInfo)
@@ -422,9 +448,10 @@ public partial class MaxMediation : SingletonPersistent<MaxMediation>, IAdMediat
 
     // ---- shared ----
 
+    // Real seconds, like the reloads of rewarded videos: a full-screen ad holds only the game's clock.
     private static IEnumerator LoadAfter(float seconds, Action load)
     {
-        yield return new WaitForSeconds(seconds);
+        yield return new WaitForSecondsRealtime(seconds);
         load();
     }
 

@@ -264,7 +264,7 @@ public class GameView : UIView
         TrackingManager.Instance.SendEvent(string.Format(CultureInfo.InvariantCulture, "{0}_{1}", EventsDef.COMPLETED_LEVEL, app.GetLevelIndex()), finished);
         Logger.Important("END: " + levelName, GAMELOG);
         bool atEnd = app.IsAtEndLevel();
-        endContent = atEnd ? "UI_COMEBACKTOMOROW" : "END_" + finished.ToUpperInvariant();
+        endContent = atEnd ? ResultView.END_OF_GAME : "END_" + finished.ToUpperInvariant();
         var ui = UIManager.Instance;
         if (finished.ToLowerInvariant().Contains("review")) ui?.PushView(RATE_VIEW, UILayer.OVERLAY, null);
         if (!atEnd)

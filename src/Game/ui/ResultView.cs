@@ -12,9 +12,14 @@ public class ResultView : UIView
 {
     public const int MAX_PHRASE = 68;
     public const string SETTING_VIEW = "UI/Views/Setting";
+    /// <summary>The end remark after the last level: no next level follows it.</summary>
+    public const string END_OF_GAME = "UI_COMEBACKTOMOROW";
+    public const string TAG = "[Result]";
 
     public Button? nextButton;
     public Button? settingButton;
+    /// <summary>Shown instead of the next button after the last level: quitting, asked first.</summary>
+    public Button? quitButton;
     public Animator? endTextDialog;
     public Animator? handAnimatior;
     public Text? congrateContent;
@@ -68,8 +73,37 @@ public class ResultView : UIView
         endContentID = contentID ?? "";
         var text = Localization.GetTextWithID(endContentID);
         if (endContent) endContent!.text = text;
+        FitEndText();
         if (!string.IsNullOrEmpty(text)) endTextDialog?.SetTrigger("show");
+        if (endContentID == END_OF_GAME) ShowEndOfGame();
     }
+
+    /// <summary>
+    /// After the last level the next button never comes: the pointer that bobs over it goes, and the
+    /// player is left the settings (when there are any) and a quit button that asks first.
+    /// </summary>
+    private void ShowEndOfGame()
+    {
+        if (handAnimatior) handAnimatior!.gameObject.SetActive(false);
+        if (quitButton) quitButton!.gameObject.SetActive(true);
+    }
+
+    public void OnQuitPressed()
+    {
+        if (QuitGuard.Instance is { } guard && guard && guard.Ask()) return;
+        Logger.Error("No quit dialog to ask with; the quit button does nothing", TAG);
+    }
+
+    // The remark stays inside its bubble in every language: the text shrinks until it fits.
+    private void FitEndText()
+    {
+        if (!endContent) return;
+        var label = endContent!;
+        label.fontSize = UIStyle.BodySize;
+        while (label.fontSize > MIN_END_TEXT_SIZE && label.preferredHeight > label.rectTransform.rectSize.Y) label.fontSize -= 2;
+    }
+
+    private const int MIN_END_TEXT_SIZE = 26;
 
     public void ShowPercent(int per)
     {
@@ -118,7 +152,17 @@ public class ResultView : UIView
 
     public void OnSettingPressed()
     {
+        if (!EngineHost.Current.Resources.Has(SETTING_VIEW))
+        {
+            Logger.Error("No settings view is registered at " + SETTING_VIEW + "; nothing to open", TAG);
+            return;
+        }
         if (UIManager.Instance is { } ui && ui) ui.PushView(SETTING_VIEW, UILayer.FOREGROUND, null);
+    }
+
+    public void OnFriendsPressed()
+    {
+        if (UIManager.Instance is { } ui && ui) ui.PushView(GiftingTemplate.PATH, UILayer.FOREGROUND, null);
     }
 
     public void OnCallBackATT() => isWaiting = false;
@@ -126,7 +170,11 @@ public class ResultView : UIView
     public void UpdateLanguageText()
     {
         ShowRandomPhrase();
-        if (endContentID.Length > 0 && endContent) endContent!.text = Localization.GetTextWithID(endContentID);
+        if (endContentID.Length > 0 && endContent)
+        {
+            endContent!.text = Localization.GetTextWithID(endContentID);
+            FitEndText();
+        }
         if (l_smarter) l_smarter!.text = SmarterText(perGood);
     }
 

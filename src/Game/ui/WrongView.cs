@@ -12,6 +12,9 @@ public class WrongView : UIView
     public override void OnLoaded()
     {
         base.OnLoaded();
+        // Marks belong to the level: over its scene, under the host's hint panel and win badge and
+        // under every dialog pushed later.
+        transform.SetAsFirstSibling();
         if (result) result!.OnFinishPlaying += OnFinishPlaying;
     }
 

@@ -35,6 +35,31 @@ public class PointerEventTests : InputTest
         Assert.Equal(expected.Split(' ').Select(e => "A." + e), Without("Enter"));
     }
 
+    public static TheoryData<float[], bool> SwipeOverAClickOnlyObjectCases => new()
+    {
+        // x offsets from the press, one move a frame; whether the release still clicks
+        { new[] { 4f, 8f }, true },
+        { new[] { 10f }, true },
+        { new[] { 30f, 60f, 120f }, false },
+        // out past the threshold and back over the press point: still a swipe
+        { new[] { 40f, 0f }, false },
+    };
+
+    [Theory, MemberData(nameof(SwipeOverAClickOnlyObjectCases))]
+    public void ASwipeOverAnObjectWithoutADragHandlerIsNotAClick(float[] moves, bool clicks)
+    {
+        var log = new List<string>();
+        var go = new GameObject("A");
+        go.AddComponent<Clicker>().log = log;
+        World.boxes.Add((go, FullScreen, 5f));
+
+        Host.PointerDown(P(500, 500));
+        foreach (var x in moves) Host.PointerMove(P(500 + x, 500));
+        Host.PointerUp();
+
+        Assert.Equal(clicks ? new[] { "A.Down", "A.Up", "A.Click" } : new[] { "A.Down", "A.Up" }, log);
+    }
+
     [Fact]
     public void SlowMovesAddUpToTheThresholdFromThePress()
     {
@@ -97,7 +122,8 @@ public class PointerEventTests : InputTest
         { "A", "A.Down A.Up A.Click" },
         { "B", "A.Down A.Up" },
         { "nothing", "A.Down A.Up" },
-        { "B A", "A.Down A.Up A.Click" },
+        // away and back is a swipe, not a tap
+        { "B A", "A.Down A.Up" },
     };
 
     [Theory, MemberData(nameof(ReleasePaths))]

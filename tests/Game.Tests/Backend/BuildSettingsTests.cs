@@ -45,7 +45,7 @@ public class BuildSettingsTests : GameTest
     }
 
     [Fact]
-    public void ThePackagedDefaultConfigurationMatchesItsJsonSourceAndListsTheTestLevels()
+    public void ThePackagedDefaultConfigurationMatchesItsJsonSourceAndLeavesOutTheTestLevels()
     {
         var folder = Path.Combine(RepoAssets.Root, RemoteConfig.DEFAULT_CONFIG_FOLDER);
         var packed = Utils.LoadFileFullPath<GameConfig>(Path.Combine(folder, RemoteConfig.DEFAULT_CONFIG_FILE))!;
@@ -53,8 +53,8 @@ public class BuildSettingsTests : GameTest
 
         // Regenerate with "dotnet run tools/config/pack_config.cs" after editing data.json.
         Assert.Equal(FieldJson.ToJson(source), FieldJson.ToJson(packed));
-        Assert.Contains("TapToWin_1", packed.levelsData!);
-        Assert.Contains("TapToLose_1", packed.levelsData!);
+        Assert.DoesNotContain("TapToWin_1", packed.levelsData!);
+        Assert.DoesNotContain("TapToLose_1", packed.levelsData!);
         Assert.NotNull(packed.adsFrequencyDef);
     }
 }

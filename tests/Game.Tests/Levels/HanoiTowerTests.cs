@@ -49,6 +49,31 @@ public class HanoiTowerTests : LevelSceneFixture
             Assert.Equal(stack.startPosY + stack.detalPosY * i, stack._listDonuts[i].transform.localPosition.Y, 3);
     }
 
+    // Pressed on one post's column and let go over another's, as most first tries are.
+    private void DragPost(int from, int to)
+    {
+        var a = _game._duckItem[from].transform.position + new Vector3(0, -2.6f, 0);
+        var b = _game._duckItem[to].transform.position + new Vector3(0, -2.6f, 0);
+        SwipeWorld(12, a, b);
+        Seconds(0.5f);
+    }
+
+    [Fact]
+    public void TheSolutionPlayedWithDragsWinsToo()
+    {
+        Start();
+        (int, int)[] moves = { (0, 2), (0, 1), (2, 1), (0, 2), (1, 0), (1, 2), (0, 2) };
+        foreach (var (from, to) in moves)
+        {
+            Assert.Equal(RunState.RUNNING, State);
+            DragPost(from, to);
+            Assert.Null(_game.activeDonut);
+        }
+        Assert.True(RunUntilEnd(2f));
+        Assert.Equal(RunState.WIN, State);
+        Assert.Equal(new[] { 3, 2, 1 }, Ranks(2));
+    }
+
     [Fact]
     public void ABigDonutOnASmallOneIsRefusedWithACrossOnThatPost()
     {

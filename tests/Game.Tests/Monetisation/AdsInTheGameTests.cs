@@ -75,6 +75,60 @@ public class AdsInTheGameTests : GameFlowTest
     }
 
     [Fact]
+    public void AFullScreenAdHoldsTheLevelsClockRoutinesAndPhysicsUntilItCloses()
+    {
+        Configure("Probe_1", "Probe_2");
+        StartGame();
+        BootInto("Probe_1");
+        WaitForVideo();
+        var ball = new GameObject("Ball");
+        ball.AddComponent<SphereCollider>();
+        ball.AddComponent<Rigidbody>();
+        bool rang = false;
+        ball.GetComponent<Rigidbody>()!.Invoke(() => rang = true, 0.5f);
+
+        TapOn(View.SkipButton!);
+        StandInFullScreenAd? ad = null;
+        Until(() => (ad = StandIn.ShowingAd) is not null, 1f, "no video came up");
+        float clock = Time.time, height = ball.transform.position.Y;
+        Host.Step(120, Frame);
+        Assert.Equal(clock, Time.time);
+        Assert.Equal(height, ball.transform.position.Y);
+        Assert.False(rang, "a routine waiting in game seconds ran behind the ad");
+
+        TapOn(ad!.closeButton);
+        Host.Step(60, Frame);
+        Assert.True(Time.time > clock + 0.5f);
+        Assert.True(ball.transform.position.Y < height, "physics stayed stopped after the ad");
+        Assert.True(rang);
+    }
+
+    [Theory]
+    [InlineData("FR", "Pub", "Récompense dans")]
+    [InlineData("JP", "広告", "あと")]
+    public void TheStandInAdsSpeakTheGamesLanguage(string language, string badge, string countdownStart)
+    {
+        WritePackaged("Localizations/" + language + ".txt", File.ReadAllText(Path.Combine(Presentation.RepoAssets.Root, "Localizations", language + ".txt")));
+        Configure("Probe_1", "Probe_2");
+        StartGame();
+        BootInto("Probe_1");
+        bool loaded = false;
+        Localization.Instance!.LoadLanguage(language, true, () => loaded = true);
+        Until(() => loaded, 2f, "the language never loaded");
+        WaitForVideo();
+
+        TapOn(View.SkipButton!);
+        StandInFullScreenAd? ad = null;
+        Until(() => (ad = StandIn.ShowingAd) is not null, 1f, "no video came up");
+        Host.Step(2);
+        var lines = ad!.GetComponentsInChildren<Text>().Select(t => t.text).ToList();
+
+        Assert.Contains(badge, lines);
+        Assert.Contains(lines, l => l.StartsWith(countdownStart, StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l == "Ad" || l.Contains("Reward") || l.StartsWith("Served by", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AVideoClosedEarlyChangesNothing()
     {
         Configure("Probe_1", "Probe_2");

@@ -98,8 +98,12 @@ public class AudioAdsTests : AdsTest
 
         var logo = Unit.Logo ?? throw new Xunit.Sdk.XunitException("no audio ad played after the interstitial");
         var rect = ((RectTransform)logo.transform).GetScreenRect();
-        Assert.Equal(new Vector2(120, 1920 - 660 - 192), rect.position);
-        Assert.Equal(new Vector2(192, 192), rect.size);
+        // 40 and 220 pixels in from the bottom-left corner, 64 points of 2 pixels wide: low in the
+        // corner, just over the banner, and not in the middle of the play area.
+        Assert.Equal(new Vector2(40, 1920 - 220 - 128), rect.position);
+        Assert.Equal(new Vector2(128, 128), rect.size);
+        Assert.True(rect.yMax <= 1920 - StandInBanner.HEIGHT, "the logo overlaps the banner");
+        Assert.True(rect.y >= 1920 * 0.8f, "the logo sits up in the play area");
         Assert.NotNull(logo.player.clip);
         Assert.True(logo.player.isPlaying);
 

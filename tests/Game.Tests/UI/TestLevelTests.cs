@@ -27,6 +27,8 @@ public class TestLevelTests : GameFlowTest
     [Fact]
     public void TapToWinIsWonByTappingZuvAndABobOnlyShowsACross()
     {
+        // The test levels are registered but not shipped: give them a list of their own.
+        Configure("TapToWin_1", "TapToLose_1");
         StartGame(probeLevels: 0);
         BootInto("TapToWin_1");
         var hud = UI.GetActiveView<WrongView>(UILayer.FOREGROUND)!;
@@ -53,9 +55,9 @@ public class TestLevelTests : GameFlowTest
     [Fact]
     public void TapToLoseIsLostByATouchAndWonByWaiting()
     {
-        // Every other shipped level is done, so this one is the last remaining.
-        var shipped = FieldJson.FromJson<GameConfig>(File.ReadAllText(Path.Combine(RepoAssets.Root, "Config", "data.json")))!.levelsData!;
-        Finished(shipped.Where(l => l != "TapToLose_1").ToArray());
+        // The other level is done, so this one is the last remaining.
+        Configure("TapToWin_1", "TapToLose_1");
+        Finished("TapToWin_1");
         StartGame(probeLevels: 0);
         BootInto("TapToLose_1");
         var hud = UI.GetActiveView<WrongView>(UILayer.FOREGROUND);

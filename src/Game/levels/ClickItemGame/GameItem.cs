@@ -18,10 +18,11 @@ public abstract class GameItem : BaseGame.GameItem<Game, GameItem>
         if (!HasGame || !game!.IsRunning) Destroy();
     }
 
-    /// <summary>The wrong-tap mark at the pointer, when the overlay is there.</summary>
+    /// <summary>The wrong-tap mark at the pointer, when the overlay is there and the level still runs.</summary>
     protected void ShowWrong()
     {
-        if (HasGame && game!.hud) game.hud!.TriggerFailed(KitPointer.WrongMarkPoint());
+        // Once the level is won or lost, a stray tap marks nothing.
+        if (HasGame && game!.IsRunning && game.hud) game.hud!.TriggerFailed(KitPointer.WrongMarkPoint());
     }
 
     /// <summary>Fires a trigger on the item's own animation controller, if it has one.</summary>

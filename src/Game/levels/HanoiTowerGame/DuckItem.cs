@@ -16,6 +16,18 @@ public sealed class DuckItem : GameItem
         if (game) game!.OnTapID(CharID);
     }
 
+    /// <summary>Bound to a drag that starts on the post: its top donut is picked up.</summary>
+    public void OnBeginDragMe()
+    {
+        if (game) game!.OnDragFromID(CharID);
+    }
+
+    /// <summary>Bound to a drag let go over the post: the carried donut is put here.</summary>
+    public void OnDropMe()
+    {
+        if (game) game!.OnDropOnID(CharID);
+    }
+
     public void ReOrderDonut()
     {
         float x = transform.localPosition.X;

@@ -73,6 +73,23 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
         StartRoutine(Lift(top));
     }
 
+    /// <summary>A drag from a post lifts its top donut, as a first tap does; one already lifted stays.</summary>
+    public void OnDragFromID(int pos)
+    {
+        if (!activeDonut) OnTapID(pos);
+    }
+
+    /// <summary>A drag let go over a post puts the lifted donut there, once the lift has finished.</summary>
+    public void OnDropOnID(int pos) => StartRoutine(DropWhenReady(pos));
+
+    private IEnumerator DropWhenReady(int pos)
+    {
+        while (!canTap && activeDonut && IsRunning()) yield return null;
+        if (activeDonut && IsRunning()) OnTapID(pos);
+    }
+
+    private bool IsRunning() => runState == BaseGame.RunState.RUNNING;
+
     // The cross goes where the player looked: on the refused post, at the height of its top.
     private void ShowWrongDrop(DuckItem post)
     {

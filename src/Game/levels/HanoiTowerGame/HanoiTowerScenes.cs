@@ -44,7 +44,12 @@ public static class HanoiTowerScenes
             var box = go.AddComponent<BoxCollider>();
             box.center = new Vector3(0, -1.55f, 0);
             box.size = new Vector3(PostSpacing * 0.95f, 4.3f, 1.2f);
-            go.AddComponent<EventTrigger>().Add(EventTriggerType.PointerClick, post.OnClickMe);
+            // Tap a post, then another; or drag from one post to the other, as a first try often is.
+            go.AddComponent<EventTrigger>()
+                .Add(EventTriggerType.PointerClick, post.OnClickMe)
+                .Add(EventTriggerType.BeginDrag, post.OnBeginDragMe)
+                .Add(EventTriggerType.Drag, static () => { })
+                .Add(EventTriggerType.Drop, post.OnDropMe);
             game._duckItem.Add(post);
         }
         for (int rank = donuts; rank >= 1; rank--)

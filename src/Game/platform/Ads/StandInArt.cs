@@ -24,6 +24,38 @@ public static class StandInArt
 
     public static Campaign CampaignFor(int served) => Campaigns[Math.Abs(served) % Campaigns.Length];
 
+    /// <summary>
+    /// An ad's line in the game's language, as a network serves its ads in the player's; the English
+    /// line where the language file has none. <paramref name="arg"/> fills a "{0}".
+    /// </summary>
+    public static string Say(string id, string english, object? arg = null)
+    {
+        var text = Localization.GetTextWithID(id);
+        if (text == id) text = english;
+        if (arg is null) return text;
+        try { return string.Format(System.Globalization.CultureInfo.InvariantCulture, text, arg); }
+        catch (FormatException)
+        {
+            Log.Warning("[StandInAds] The line " + id + " does not take its value: " + text);
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, english, arg);
+        }
+    }
+
+    public static string TaglineOf(Campaign c) => Say("AD_TAGLINE_" + Array.IndexOf(Campaigns, c), c.tagline);
+
+    public static string ActionOf(Campaign c) => Say("AD_ACTION_" + Array.IndexOf(Campaigns, c), c.action);
+
+    public static string AdBadge => Say("AD_BADGE", "Ad");
+
+    /// <summary>Shrinks a one-line label until it fits its box, so a longer language is never cut.</summary>
+    public static Text FitOneLine(Text label, float width)
+    {
+        label.wrap = false;
+        float need = label.preferredSize.X;
+        if (need > width && need > 0f) label.fontSize = Math.Max(12, (int)(label.fontSize * width / need));
+        return label;
+    }
+
     public static Sprite Close => Get("ad_close", () =>
     {
         var p = new IconPainter(96, 96);

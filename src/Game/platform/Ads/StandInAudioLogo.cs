@@ -9,8 +9,12 @@ namespace Vornix.Platform.Ads;
 /// </summary>
 public sealed class StandInAudioLogo : Component
 {
-    /// <summary>Reference pixels per point of the service's offsets and sizes.</summary>
-    public const float POINT = 3f;
+    /// <summary>
+    /// Reference pixels per point of the logo's size. Its offsets are taken in reference pixels: in
+    /// points the game's 220 would lift the logo a third of the way up, over the play area, where it
+    /// is meant to sit in the corner just above the banner.
+    /// </summary>
+    public const float POINT = 2f;
 
     public Button logoButton = null!;
     public Button muteButton = null!;
@@ -31,7 +35,7 @@ public sealed class StandInAudioLogo : Component
         bool right = unit.Position is AudioAdPosition.BOTTOM_RIGHT or AudioAdPosition.TOP_RIGHT;
         bool top = unit.Position is AudioAdPosition.TOP_LEFT or AudioAdPosition.TOP_RIGHT;
         var anchor = new Vector2(right ? 1f : 0f, top ? 0f : 1f);
-        var offset = new Vector2((right ? -1f : 1f) * unit.XOffset * POINT, (top ? 1f : -1f) * unit.YOffset * POINT);
+        var offset = new Vector2((right ? -1f : 1f) * unit.XOffset, (top ? 1f : -1f) * unit.YOffset);
         var root = StandInFullScreenAd.Node("AudioLogo", layer).Place(anchor, new Vector2(size, size), offset);
         var logo = root.gameObject.AddComponent<StandInAudioLogo>();
         logo.unit = unit;
@@ -50,7 +54,7 @@ public sealed class StandInAudioLogo : Component
             logo.bars.Add(bar);
         }
         var badge = StandInFullScreenAd.Solid("AdBadge", root, StandInArt.Badge, 14).Place(new Vector2(0.5f, 1f), new Vector2(72, 36), new Vector2(0, 14), new Vector2(0.5f, 1f));
-        StandInFullScreenAd.Label("Label", badge, "Ad", 24, StandInArt.Ink);
+        StandInArt.FitOneLine(StandInFullScreenAd.Label("Label", badge, StandInArt.AdBadge, 24, StandInArt.Ink), 64);
 
         float muteSize = size * 0.46f;
         var mute = StandInFullScreenAd.Solid("Mute", root, Color.FromHex("#EF4E4A"), muteSize / 2f, takesPointer: true)

@@ -11,6 +11,7 @@ public sealed class StandInBanner : Component
 {
     /// <summary>Banner height in reference pixels: 50 points of 3 pixels.</summary>
     public const float HEIGHT = 150f;
+    private const int ACTION_FONT = 34, BADGE_FONT = 22;
 
     public string adUnitId = "";
     /// <summary>The game asked for the banner to be on screen.</summary>
@@ -23,6 +24,7 @@ public sealed class StandInBanner : Component
     private Text tagline = null!;
     private Image action = null!;
     private Text actionLabel = null!;
+    private Text badgeLabel = null!;
     private Action? onClicked;
     private Action? onRefreshDue;
     private float refreshSeconds;
@@ -57,10 +59,10 @@ public sealed class StandInBanner : Component
         banner.tagline.wrap = false;
         banner.tagline.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(600, 44), new Vector2(140, 28));
         var badge = StandInFullScreenAd.Solid("AdBadge", card, StandInArt.Badge, 8).Place(Vector2.Zero, new Vector2(54, 32), new Vector2(6, 6), Vector2.Zero);
-        StandInFullScreenAd.Label("Label", badge, "Ad", 22, StandInArt.Ink);
+        banner.badgeLabel = StandInFullScreenAd.Label("Label", badge, "", BADGE_FONT, StandInArt.Ink);
         var actionRt = StandInFullScreenAd.Solid("Action", card, Color.white, 42).Place(new Vector2(1, 0.5f), new Vector2(250, 84), new Vector2(-20, 0));
         banner.action = actionRt.gameObject.GetComponent<Image>()!;
-        banner.actionLabel = StandInFullScreenAd.Label("Label", actionRt, "", 34, Color.white);
+        banner.actionLabel = StandInFullScreenAd.Label("Label", actionRt, "", ACTION_FONT, Color.white);
         root.gameObject.SetActive(false);
         return banner;
     }
@@ -76,9 +78,15 @@ public sealed class StandInBanner : Component
         var c = StandInArt.CampaignFor(campaign);
         icon.sprite = StandInArt.IconOf(Array.IndexOf(StandInArt.Campaigns, c));
         title.text = c.title;
-        tagline.text = c.tagline;
+        tagline.text = StandInArt.TaglineOf(c);
         action.color = c.face;
-        actionLabel.text = c.action;
+        // Each new ad is written in the game's language of the moment.
+        actionLabel.fontSize = ACTION_FONT;
+        actionLabel.text = StandInArt.ActionOf(c);
+        StandInArt.FitOneLine(actionLabel, 226);
+        badgeLabel.fontSize = BADGE_FONT;
+        badgeLabel.text = StandInArt.AdBadge;
+        StandInArt.FitOneLine(badgeLabel, 46);
         refreshSeconds = refreshEvery;
         refreshIn = refreshEvery;
     }

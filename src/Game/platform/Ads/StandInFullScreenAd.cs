@@ -60,13 +60,13 @@ public sealed class StandInFullScreenAd : Component
         iconImage.preserveAspect = true;
         iconImage.raycastTarget = false;
         Label("Title", creative, campaign.title, 100, Color.white).rectTransform.Place(new Vector2(0.5f, 0.53f), new Vector2(860, 140), Vector2.Zero);
-        Label("Tagline", creative, campaign.tagline, 50, Color.white.WithAlpha(0.92f)).rectTransform.Place(new Vector2(0.5f, 0.64f), new Vector2(780, 160), Vector2.Zero);
+        Label("Tagline", creative, StandInArt.TaglineOf(campaign), 50, Color.white.WithAlpha(0.92f)).rectTransform.Place(new Vector2(0.5f, 0.64f), new Vector2(780, 160), Vector2.Zero);
         var cta = Solid("Action", creative, Color.white, 75).Place(new Vector2(0.5f, 0.84f), new Vector2(600, 150), Vector2.Zero);
-        Label("Label", cta, campaign.action, 62, campaign.deep);
-        Label("Network", creative, "Served by " + ad.networkName, 34, Color.white.WithAlpha(0.7f)).rectTransform.Place(new Vector2(0.5f, 0.955f), new Vector2(800, 60), Vector2.Zero);
+        StandInArt.FitOneLine(Label("Label", cta, StandInArt.ActionOf(campaign), 62, campaign.deep), 540);
+        Label("Network", creative, StandInArt.Say("AD_SERVED_BY", "Served by {0}", ad.networkName), 34, Color.white.WithAlpha(0.7f)).rectTransform.Place(new Vector2(0.5f, 0.955f), new Vector2(800, 60), Vector2.Zero);
 
         var badge = Solid("AdBadge", root, StandInArt.Badge, 32).Place(Vector2.Zero, new Vector2(112, 64), new Vector2(48, 48), Vector2.Zero);
-        Label("Label", badge, "Ad", 40, StandInArt.Ink);
+        StandInArt.FitOneLine(Label("Label", badge, StandInArt.AdBadge, 40, StandInArt.Ink), 96);
 
         var counter = Solid("Countdown", root, Color.black.WithAlpha(0.5f), 48)
             .Place(new Vector2(1, 0), rewarded ? new Vector2(360, 96) : new Vector2(120, 120), rewarded ? new Vector2(-196, 60) : new Vector2(-48, 48), new Vector2(1, 0));
@@ -147,7 +147,7 @@ public sealed class StandInFullScreenAd : Component
         shownComplete = complete;
         if (rewarded)
         {
-            countdown.text = complete ? "Reward earned!" : "Reward in " + seconds.ToString(CultureInfo.InvariantCulture) + " s";
+            countdown.text = complete ? StandInArt.Say("AD_REWARD_EARNED", "Reward earned!") : StandInArt.Say("AD_REWARD_IN", "Reward in {0} s", seconds);
             countdown.color = complete ? StandInArt.Badge : Color.white;
         }
         else countdown.text = seconds.ToString(CultureInfo.InvariantCulture);

@@ -36,6 +36,9 @@ public static class ArtPalette
     public static readonly Color Roof = Color.FromHex("#D9644A");
     public static readonly Color Metal = Color.FromHex("#5B5F6B");
     public static readonly Color Screen = Color.FromHex("#2B2F3A");
+    /// <summary>Outdoor levels' sky behind the scene, and bananas wherever they turn up.</summary>
+    public static readonly Color Sky = Color.FromHex("#CFE8F5");
+    public static readonly Color Banana = Color.FromHex("#F7D84A");
 
     /// <summary>Progress bars and other UI chrome.</summary>
     public static readonly Color Track = Color.FromHex("#E6D3BC");

@@ -38,7 +38,8 @@ public static class ResultTemplate
         tail.rectTransform.Place(new Vector2(0f, 1f), new Vector2(96, 96), new Vector2(40, -30), new Vector2(0.5f, 0f));
         tail.transform.SetAsFirstSibling();
         view.endContent = UIKit.Label("Text", bubble.transform, "", UIStyle.BodySize, UIStyle.Text);
-        view.endContent.rectTransform.Stretch(36, 24, 36, 24);
+        // Well inside the rounded corners, so no line touches the bubble's edge.
+        view.endContent.rectTransform.Stretch(56, 40, 56, 40);
         view.endTextDialog = bubbleHolder.gameObject.AddComponent<Animator>();
         view.endTextDialog.controller = ViewAnimations.Bubble("EndText", "Bubble");
 
@@ -52,6 +53,12 @@ public static class ResultTemplate
         next.gameObject.SetActive(false);
         view.nextButton = next;
 
+        var quit = UIKit.Button("QuitButton", panel, UIStyle.Hint, UIStyle.HintDark, "UI_QUIT", new Vector2(600, 180), UIStyle.HeadingSize - 10)
+            .At(new Vector2(0.5f, 1f), new Vector2(600, 180), new Vector2(0, -360), new Vector2(0.5f, 1f));
+        quit.onClick.AddListener(view.OnQuitPressed);
+        quit.gameObject.SetActive(false);
+        view.quitButton = quit;
+
         // A pointer bobbing above the next button.
         var hand = UIKit.Node("Hand", panel);
         hand.Place(new Vector2(0.5f, 1f), new Vector2(120, 120), new Vector2(0, -560), new Vector2(0.5f, 1f));
@@ -64,9 +71,23 @@ public static class ResultTemplate
         setting.onClick.AddListener(view.OnSettingPressed);
         view.settingButton = setting;
 
+        var friends = UIKit.Button("FriendsButton", panel, UIStyle.Score, Color.Lerp(UIStyle.Score, Color.black, 0.2f), "FRIENDS_BUTTON", new Vector2(300, 110), UIStyle.SmallSize)
+            .At(new Vector2(0f, 0f), new Vector2(300, 110), new Vector2(UIStyle.Margin, UIStyle.Margin), new Vector2(0f, 0f));
+        friends.onClick.AddListener(view.OnFriendsPressed);
+
         var promo = UIKit.Node("CrossPromo", panel);
-        promo.Place(new Vector2(0f, 1f), new Vector2(220, 220), new Vector2(UIStyle.Margin, -UIStyle.Margin - 140), new Vector2(0f, 1f));
-        view.crossPromoButton = promo.gameObject.AddComponent<CrossPromoButton>();
+        // Beside the next button, clear of it and of the banner space below.
+        promo.Place(new Vector2(1f, 1f), new Vector2(190, 250), new Vector2(-30, -300), new Vector2(1f, 1f));
+        var promoButton = promo.gameObject.AddComponent<CrossPromoButton>();
+        var promoCard = UIKit.Card("Card", promo, UIStyle.Card, radius: 40f, shadow: 10f);
+        promoButton.image = UIKit.Picture("Sheet", promoCard.transform, Icons.Ring, new Vector2(160, 160));
+        promoButton.image.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(160, 160), new Vector2(0, 12), new Vector2(0.5f, 0f));
+        promoButton.image.cornerRadius = 30f;
+        promoButton.GameName = UIKit.Label("Name", promoCard.transform, "", UIStyle.SmallSize - 14, UIStyle.Text);
+        promoButton.GameName.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(180, 70), new Vector2(0, -4), new Vector2(0.5f, 1f));
+        promoCard.gameObject.AddComponent<Button>().onClick.AddListener(promoButton.OnButtonPressed);
+        promoCard.gameObject.AddComponent<PressSquash>();
+        view.crossPromoButton = promoButton;
         return root;
     }
 }

@@ -20,6 +20,12 @@ public sealed record KitLevelCase(string Level, Action<KitPlayer> Solve, Action<
     /// <summary>Run before the level loads (a fixed scatter, for instance).</summary>
     public Action? Arrange { get; init; }
 
+    /// <summary>The gesture the question or the hint invites a newcomer to try first; it is never marked wrong.</summary>
+    public Action<KitPlayer>? Invited { get; init; }
+
+    /// <summary>The invited gesture, done fully, is itself the solution.</summary>
+    public bool InvitedWins { get; init; }
+
     public override string ToString() => Level;
 }
 
@@ -58,8 +64,17 @@ public static class KitLevelCases
                 p.Tap("GrapeHit");
             },
             p => p.Tap("Painting"), WrongOutcome.Marked),
-        new(TvDinner.NAME, p => p.Tap("TV", Up(0.8f)), p => p.Tap("Fridge", Up(1.2f)), WrongOutcome.Marked, 5f),
-        new(DonutOnAString.NAME, p => p.Tap("Cord"), p => p.Tap("Donut", Up(0.4f)), WrongOutcome.Marked),
+        new(TvDinner.NAME, p => p.Tap("TV", Up(0.8f)), p => p.Tap("Fridge", Up(1.2f)), WrongOutcome.Marked, 5f)
+        {
+            Invited = p => p.DragWorld(20, p.World("ScreenBanana"), p.World("Zuv", Up(0.8f))),
+            InvitedWins = true,
+        },
+        new(DonutOnAString.NAME, p => p.Tap("Cord"), p => p.Tap("Donut", Up(0.4f)), WrongOutcome.Marked)
+        {
+            // Cut like a rope: a swipe from beside the string, across it.
+            Invited = p => p.DragWorld(12, p.World("Cord", new Vector3(-1.6f, 0, 0)), p.World("Cord", new Vector3(1.6f, 0, 0))),
+            InvitedWins = true,
+        },
         new(TheFarthestThing.NAME, p => p.Tap("Sun"), p => p.Tap("House", Up(1f)), WrongOutcome.Marked),
         new(WaterTheFlower.NAME, p => p.Tap("Cloud"), p => p.Tap("WateringCan", Up(0.4f)), WrongOutcome.Marked),
         new(HighFiveOverTheFence.NAME, p => p.Tap("Hand"), p => p.Tap("Bob1", Up(0.9f)), WrongOutcome.Marked),
@@ -70,7 +85,11 @@ public static class KitLevelCases
                 for (int i = 0; i < 5; i++) p.DragWorld(18, new Vector3(-1.8f, -0.5f, 0), new Vector3(1.8f, -0.5f, 0));
                 p.Tap("Bob", Up(0.9f));
             },
-            p => p.Tap("House", Up(1.2f)), WrongOutcome.Marked),
+            p => p.Tap("House", Up(1.2f)), WrongOutcome.Marked)
+        {
+            // Swiping across the house itself, as the hint suggests.
+            Invited = p => p.DragWorld(18, p.World("HouseTurn", new Vector3(-0.9f, 1.2f, -1f)), p.World("HouseTurn", new Vector3(0.9f, 1.2f, -1f))),
+        },
         new(CoinInThePiggyBank.NAME,
             p =>
             {
@@ -78,7 +97,10 @@ public static class KitLevelCases
                 for (int i = 0; i < 3; i++) p.DragWorld(15, new Vector3(-1.5f, 0.3f, 0), new Vector3(1.5f, 0.3f, 0));
                 p.Tap("Coin");
             },
-            p => p.Tap("Coin"), WrongOutcome.Marked),
+            p => p.Tap("Coin"), WrongOutcome.Marked)
+        {
+            Invited = p => p.DragWorld(15, p.World("Coin"), p.World("Coin", new Vector3(2f, 0, 0))),
+        },
         new(WhichDoorLeadsOut.NAME, p => p.Tap("Door1", Up(1.1f)), p => p.Tap("Door0", Up(1.1f)), WrongOutcome.Lost),
         new(MakeItAutumn.NAME, p => p.Tap("SeasonSign"), p => p.Tap("Sun"), WrongOutcome.Marked),
         new(PickSixApples.NAME,
@@ -167,7 +189,8 @@ public static class KitLevelCases
         new(SawForFirewood.NAME,
             p =>
             {
-                var grip = p.World("Saw") + new Vector3(0.85f, 0.05f, 0);
+                // The saw stands upright by the trunk: held by its blade, stroked up and down.
+                var grip = p.World("Saw") + new Vector3(0, 0.4f, 0);
                 p.DragWorld(12, grip, grip + Up(0.5f), grip - Up(0.5f), grip + Up(0.5f));
                 p.Wait(1.2f);
                 p.Tap("Logs", Up(0.3f));
@@ -181,7 +204,18 @@ public static class KitLevelCases
                 var right = crown + new Vector3(0.9f, 0, 0);
                 p.DragWorld(10, left, right, left, right, left, right, left);
             },
-            p => p.Tap("Roof", new Vector3(0, 0.45f, -1f)), WrongOutcome.Marked),
+            p => p.Tap("Roof", new Vector3(0, 0.45f, -1f)), WrongOutcome.Marked)
+        {
+            // A rub that starts on the roof caught in the crown still shakes the tree.
+            Invited = p =>
+            {
+                var roof = p.World("Roof", new Vector3(0, 0.45f, -1f));
+                var left = roof - new Vector3(0.9f, 0, 0);
+                var right = roof + new Vector3(0.9f, 0, 0);
+                p.DragWorld(10, roof, left, right, left, right, left, right, left);
+            },
+            InvitedWins = true,
+        },
         new(PullZuvsHair.NAME,
             p =>
             {
@@ -206,10 +240,16 @@ public static class KitLevelCases
         new(TinyZuv.NAME,
             p =>
             {
-                // Swipes up move the camera in; each is a long stroke up the screen.
+                // Swipes up move the camera in; each is a long stroke up the screen. Then the speck is tapped.
                 for (int i = 0; i < 6; i++) p.Drag(30, new Vector2(1000, 1650), new Vector2(1000, 450));
+                p.Tap("SpeckZuv", Up(0.07f));
             },
-            p => p.Tap("Bob0", Up(0.25f)), WrongOutcome.Marked),
+            p => p.Tap("Bob0", Up(0.25f)), WrongOutcome.Marked)
+        {
+            // The speck is plainly there from the start: tapping it finds him.
+            Invited = p => p.Tap("SpeckZuv", Up(0.07f)),
+            InvitedWins = true,
+        },
         new(StuckInTheNose.NAME,
             p =>
             {
@@ -235,7 +275,7 @@ public static class KitLevelCases
         new(GoatInThePen.NAME, p => p.Carry("Goat", new Vector3(1.05f, 1.5f, 0), Up(0.5f)),
             p => p.Carry("Goat", GoatInThePen.WallTop + new Vector3(0.1f, 0.25f, 0), Up(0.5f)), WrongOutcome.Lost),
         new(CloseTheGap.NAME, p => p.Carry("FencePanel", CloseTheGap.Gap + Up(0.8f)), p => p.Tap("Sheep0", Up(0.85f)), WrongOutcome.Marked),
-        new(KnockDownTheWall.NAME, p => p.Carry("Ball", new Vector3(-0.05f, 3f, 0)), p => p.Tap("StoneWall"), WrongOutcome.Marked),
+        new(KnockDownTheWall.NAME, p => p.Carry("Ball", new Vector3(-0.05f, 3f, 0)), p => p.Tap("Stonework"), WrongOutcome.Marked),
         new(HighFiveUpHigh.NAME, p => p.DragWorld(30, p.World("FoamHand", Up(0.15f)), HighFiveUpHigh.PalmAt),
             p => p.Tap("Bob", Up(0.8f)), WrongOutcome.Marked),
         new(CandleInTheSun.NAME,

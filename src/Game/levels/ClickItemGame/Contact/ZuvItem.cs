@@ -21,13 +21,23 @@ public class ZuvItem : GameItem, ICollisionHandler
     public void OnCollisionEnter(Collision collision)
     {
         if (!HasGame || isCheck) return;
-        if (ContactRules.IsNamed(collision, FENCING) && OnTop)
-        {
-            isCheck = true;
-            KitBody.Switch(GetComponent<SwipePosition>(), false);
-            StartRoutine(Settle());
-        }
+        Judge(collision);
         HapticFeedback.Generate(UIFeedbackType.ImpactLight);
+    }
+
+    // A contact that began lower (dropped into the fence and pushed up onto it) is judged once he is on top.
+    public void OnCollisionStay(Collision collision)
+    {
+        if (!HasGame || isCheck) return;
+        Judge(collision);
+    }
+
+    private void Judge(Collision collision)
+    {
+        if (!ContactRules.IsNamed(collision, FENCING) || !OnTop) return;
+        isCheck = true;
+        KitBody.Switch(GetComponent<SwipePosition>(), false);
+        StartRoutine(Settle());
     }
 
     private IEnumerator Settle()

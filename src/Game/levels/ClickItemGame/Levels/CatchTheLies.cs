@@ -50,6 +50,18 @@ internal static class CatchTheLies
             button.spBg = bg.GetComponent<MeshRenderer>();
             button.colorInactive = ArtPalette.Track;
             KitStage.OnTap(card.gameObject, button.OnClick);
+            // Greying alone hardly shows: a caught lie is also struck through, and the card pops.
+            var strike = s.Part(PrimitiveType.Cube, "Caught", card, new Vector3(0, 0, -0.1f), new Vector3(1.95f, 0.09f, 0.02f), ArtPalette.Red, new Vector3(0, 0, -10));
+            strike.GetComponent<MeshRenderer>()!.sharedMaterial = ArtPalette.Flat(ArtPalette.Red);
+            strike.SetActive(false);
+            var caught = card;
+            KitStage.OnTap(card.gameObject, () =>
+            {
+                if (strike.activeSelf) return;
+                strike.SetActive(true);
+                caught.localScale = new Vector3(1.15f, 1.15f, 1f);
+                caught.DoScale(Vector3.One, 0.3f).SetEase(Ease.OutBack);
+            });
         }
     }
 }

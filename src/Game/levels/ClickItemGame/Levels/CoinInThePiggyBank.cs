@@ -38,5 +38,25 @@ internal static class CoinInThePiggyBank
         var drop = coin.gameObject.AddComponent<ClickInRotateItem>();
         drop.objItem = coin.gameObject;
         KitStage.OnTap(coin.gameObject, drop.OnClickMe);
+
+        // Side-on is a narrow window: while the coin is in it, a ring of sparks round it says "now".
+        var glint = KitProps.DotRing(s.root, coin.localPosition + new Vector3(0, 0, -0.4f), 0.75f, ArtPalette.Cream, "SideOnGlint", dots: 10);
+        glint.SetActive(false);
+        var watch = coin.gameObject.AddComponent<SideOnGlint>();
+        watch.coin = drop;
+        watch.glint = glint;
+    }
+
+    /// <summary>Shows the glint exactly while a tap would drop the coin in.</summary>
+    private sealed class SideOnGlint : Component
+    {
+        public ClickInRotateItem coin = null!;
+        public GameObject glint = null!;
+
+        protected override void LateUpdate()
+        {
+            bool now = coin.IsAtWinAngle(coin.transform.eulerAngles.Y) && coin.gameObject.activeInHierarchy;
+            if (glint.activeSelf != now) glint.SetActive(now);
+        }
     }
 }

@@ -60,8 +60,20 @@ internal static class FixThePicture
             KitStage.On(tile.gameObject, EventTriggerType.Drag, piece.OnDrag);
             KitStage.On(tile.gameObject, EventTriggerType.EndDrag, piece.OnResetPosition);
             KitStage.On(tile.gameObject, EventTriggerType.PointerUp, piece.OnResetPosition);
+            // Let go anywhere but home, the tile wobbles: the try was seen, it is just not there yet.
+            tile.gameObject.AddComponent<Animator>().controller = KitAnimations.Shake;
+            KitStage.On(tile.gameObject, EventTriggerType.EndDrag, () =>
+            {
+                if (!piece.isCorrect) piece.GetComponent<Animator>()!.SetTrigger(ClickItem.TRIGGER_ACTIVE);
+            });
+            // Jumbled into each other's places, turned half round, so no tile hides another.
+            var away = Tiles[Tiles.Length - 1 - i].home;
+            tile.gameObject.AddComponent<Jumble>().at = new Vector3(away.X * JUMBLE, away.Y * JUMBLE, 0);
         }
     }
+
+    /// <summary>How far out from the middle the jumbled tiles lie, against their homes.</summary>
+    public const float JUMBLE = 1.1f;
 
     // A tile's picture in world units, about 1.55 across.
     private static void Paint(KitStage s, Transform at, string name, Color color)
@@ -83,5 +95,13 @@ internal static class FixThePicture
                 KitProps.Tree(at, new Vector3(0, -0.7f, -0.4f), 0.6f, "PaintedTree");
                 break;
         }
+    }
+
+    /// <summary>Puts a tile in its jumbled place once the piece has taken its home from where it was built.</summary>
+    private sealed class Jumble : Component
+    {
+        public Vector3 at;
+
+        protected override void Start() => transform.localPosition = at;
     }
 }

@@ -31,6 +31,11 @@ internal static class GrapesInTheBox
         box.AddComponent<Animator>().controller = KitAnimations.Shake;
         var rattle = box.AddComponent<ClickBoxItem>();
         KitStage.OnTap(box, rattle.OnClickMe);
+        // Every rattle is heard as well as seen, so each of the three taps shows that it counted.
+        KitStage.OnTap(box, () =>
+        {
+            if (rattle.clickedTime < 3 && Vornix.SoundSystem.Instance is { } sound && sound) sound.PlaySFX(Vornix.SoundIDs.SFX_IMPACT_SOFT_1);
+        });
 
         // Hidden inside the box until the third rattle lifts them out.
         var grapes = KitProps.Grapes(box.transform, new Vector3(0, 0.02f, 0), 0.9f);

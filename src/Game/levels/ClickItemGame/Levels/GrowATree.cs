@@ -49,5 +49,16 @@ internal static class GrowATree
         KitStage.Box(tree.gameObject, new Vector3(0, 0.22f, 0), new Vector3(0.3f, 0.45f, 0.3f));
         s.Answer(tree.gameObject, correct: true, s.Mark(null, new Vector3(1.35f, 2.4f, -0.8f)));
         seed.objTree = tree.gameObject;
+        // Once grown the tree sways, asking to be tapped: the seed counted, and there is one step more.
+        var sway = tree.gameObject.AddComponent<Animator>();
+        sway.controller = KitAnimations.Play(new AnimationClip("Sway", loop: true)
+            .AddLocalEuler("Sapling", z: KitAnimations.Curve((0f, 0f), (0.35f, 7f), (0.7f, 0f), (1.05f, -7f), (1.4f, 0f))));
+        bool sown = false;
+        KitStage.OnTap(core, () =>
+        {
+            if (sown) return;
+            sown = true;
+            if (Vornix.SoundSystem.Instance is { } sound && sound) sound.PlaySFX(Vornix.SoundIDs.SFX_POP_BUBBLE_1);
+        });
     }
 }

@@ -6,7 +6,8 @@ namespace ClickItemGame;
 
 /// <summary>
 /// "Zuv is stuck behind the wall! Get him out!" Pushing at the wall does nothing (marked wrong). The
-/// heavy ball dropped on top of it knocks it aside, which wins.
+/// heavy ball dropped on top of it knocks it aside, which wins; rolled against its side, it only
+/// bumps the stones.
 /// </summary>
 internal static class KnockDownTheWall
 {
@@ -16,9 +17,13 @@ internal static class KnockDownTheWall
     {
         var s = KitStage.Begin(NAME, new Vector3(0, 1.7f, -7.5f));
         KitGround.Add(s);
-        var wall = s.Part(PrimitiveType.Cube, "StoneWall", null, new Vector3(-0.05f, 1.1f, 0), new Vector3(0.35f, 2.2f, 1.4f), KitProps.Stone);
-        wall.AddComponent<BoxCollider>();
-        s.Answer(wall, correct: false);
+        // Only the top counts as the wall the ball must land on; it carries the stones, so knocking it
+        // aside takes the whole wall. The stones' own sides are named otherwise.
+        var top = s.Group("WallTop", null, new Vector3(-0.05f, 2.2f, 0));
+        top.gameObject.AddComponent<BoxCollider>().size = new Vector3(0.35f, 0.1f, 1.4f);
+        var stones = s.Part(PrimitiveType.Cube, "Stonework", top, new Vector3(0, -1.1f, 0), new Vector3(0.35f, 2.2f, 1.4f), KitProps.Stone);
+        stones.AddComponent<BoxCollider>();
+        s.Answer(stones, correct: false);
         s.Figure(ArtKit.Zuv(), new Vector3(1.1f, 0, 0.1f), 0.85f, yaw: 30f);
 
         var ball = s.Group("Ball", null, new Vector3(-1.2f, 0.45f, 0));

@@ -14,6 +14,9 @@ internal static class PullZuvsHair
     public const float ZUV_SCALE = 1.3f;
     /// <summary>The tuft's own height in Zuv that reaches the line.</summary>
     public const float REACH = 2.0f;
+    /// <summary>How far the tip's point stands above the hair's own origin.</summary>
+    public const float TIP_TOP = 0.2f;
+    private const float LINE = 0.05f;
 
     public static void Build(Scene scene)
     {
@@ -23,8 +26,10 @@ internal static class PullZuvsHair
         KitStage.Box(zuv, new Vector3(0, 0.75f, 0), new Vector3(1.2f, 1.5f, 1f));
         s.Answer(zuv, correct: false);
 
-        float line = (REACH + 0.15f) * ZUV_SCALE;
-        s.Part(PrimitiveType.Cube, "HeightLine", null, new Vector3(0, line, 0.9f), new Vector3(2.6f, 0.05f, 0.02f), ArtPalette.Red);
+        // Its lower edge just above where the tip's point is when the hair passes its mark: the pull
+        // has won by the time the tip touches the line.
+        float line = (REACH + TIP_TOP) * ZUV_SCALE + LINE / 2f + 0.005f;
+        s.Part(PrimitiveType.Cube, "HeightLine", null, new Vector3(0, line, 0.9f), new Vector3(2.6f, LINE, 0.02f), ArtPalette.Red);
         s.Part(PrimitiveType.Cube, "Ruler", null, new Vector3(-1.45f, 1.6f, 0.9f), new Vector3(0.25f, 3.2f, 0.02f), ArtPalette.Wood);
         for (int i = 0; i < 7; i++)
             s.Part(PrimitiveType.Cube, "Mark" + i, null, new Vector3(-1.42f, 0.4f * (i + 1), 0.88f), new Vector3(0.14f, 0.025f, 0.02f), ArtPalette.WoodDark);

@@ -53,7 +53,11 @@ internal static class SawForFirewood
 
         var rig = s.Group("SawRig", null, RigAt, new Vector3(-90, 0, 0));
         var saw = s.Group("Saw", rig, new Vector3(0.83f, 0, -2.3f));
+        // Held upright against the trunk, blade pointing down: the strokes that count are up and down,
+        // so that is the way it looks to saw, and the blade stays clear of Zuv beside the tree.
         var look = s.Group("SawLook", saw, Vector3.Zero, new Vector3(90, 0, 0));
+        // Handle up, then turned over along the blade so the teeth face the trunk.
+        look.localRotation = look.localRotation * Mathf.Euler(0, 0, 90) * Mathf.Euler(180, 0, 0);
         s.Part(PrimitiveType.Cube, "Blade", look, new Vector3(-0.1f, 0, 0), new Vector3(1.6f, 0.32f, 0.03f), ArtPalette.Metal);
         for (int t = 0; t < 8; t++)
             s.Part(PrimitiveType.Cube, "Tooth" + t, look, new Vector3(-0.8f + t * 0.2f, -0.17f, 0), new Vector3(0.08f, 0.08f, 0.03f), ArtPalette.Metal, new Vector3(0, 0, 45));

@@ -39,6 +39,9 @@ internal static class ShakeTheTree
         s.Part(PrimitiveType.Cube, "RoofR", roof, new Vector3(0.58f, 0.59f, 0), new Vector3(1.72f, 0.14f, 2.1f), ArtPalette.Roof, new Vector3(0, 0, -45));
         KitStage.Box(roof.gameObject, new Vector3(0, 0.45f, -1.1f), new Vector3(2.2f, 0.9f, 0.3f));
         s.Answer(roof.gameObject, correct: false);
+        // Its tap box covers the upper crown: a rub that starts there still shakes the tree.
+        KitStage.On(roof.gameObject, EventTriggerType.Drag, shake.OnDrag);
+        KitStage.On(roof.gameObject, EventTriggerType.EndDrag, shake.OnResetPos);
         shake.objRoof = roof.gameObject;
     }
 }

@@ -18,6 +18,8 @@ internal static class SpotTheDifferences
     /// <summary>Where each difference is, from a picture's middle.</summary>
     public static readonly Vector3[] Differences = { new(0.66f, -0.17f, 0), new(-0.95f, 0.08f, 0), new(1.34f, 0.06f, 0) };
 
+    public const float RING_LIFT = 2f;
+
     public static void Build(Scene scene)
     {
         var s = KitStage.Begin(NAME, floor: false);
@@ -39,7 +41,9 @@ internal static class SpotTheDifferences
                 var at = picture.position + Differences[i];
                 var hit = s.Group("Spot" + i + picture.gameObject.name, diff, at - new Vector3(0, 0, 0.3f));
                 KitStage.Box(hit.gameObject, Vector3.Zero, new Vector3(0.55f, 0.55f, 0.1f));
-                var ring = KitProps.DotRing(hit, Vector3.Zero, 0.3f, ArtPalette.Red, "Found");
+                // Well in front of the picture: the camera is orthographic, so the ring stays over its spot
+                // on screen and is never hidden by Zuv's head or the tree's crown.
+                var ring = KitProps.DotRing(hit, new Vector3(0, 0, -RING_LIFT), 0.3f, ArtPalette.Red, "Found");
                 ring.SetActive(false);
                 spot.objCorrect.Add(ring);
             }

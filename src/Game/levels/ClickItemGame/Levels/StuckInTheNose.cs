@@ -45,6 +45,10 @@ internal static class StuckInTheNose
         duck.SetActive(false);
         s.Answer(spot.gameObject, correct: true, s.Mark(null, new Vector3(0.6f, 1.3f, -1.2f)));
         pick.objDuck = duck;
+        // Out of the nose, the duck hops on the spot: it is there to be tapped.
+        var hop = spot.gameObject.AddComponent<Animator>();
+        hop.controller = KitAnimations.Play(new AnimationClip("Hop", loop: true)
+            .AddLocalPosition("PulledDuck", y: KitAnimations.Curve((0f, 0f), (0.2f, 0.18f), (0.4f, 0f), (0.9f, 0f))));
 
         var tissues = s.Group("TissueBox", null, new Vector3(-1.6f, 0, -0.8f));
         s.Part(PrimitiveType.Cube, "Box", tissues, new Vector3(0, 0.25f, 0), new Vector3(0.7f, 0.5f, 0.45f), ArtPalette.Purple);

@@ -35,9 +35,14 @@ internal static class TidyTheBathroom
         s.Answer(bin.gameObject, correct: false);
 
         var flush = s.root.gameObject.AddComponent<PullTwoItem>();
-        var sock = Piece(s, Mess[0], new Vector3(-0.45f, 0.12f, 0), flush);
-        s.Part(PrimitiveType.Capsule, "Leg", sock.transform, new Vector3(0, 0.1f, 0), new Vector3(0.22f, 0.28f, 0.22f), ArtPalette.Red, new Vector3(0, 0, 90));
-        s.Part(PrimitiveType.Sphere, "Toe", sock.transform, new Vector3(0.28f, 0.06f, 0), new Vector3(0.24f, 0.2f, 0.22f), ArtPalette.EyeWhite);
+        // A sock's own outline, so it never reads as a tube: an upright leg with a white cuff, and a
+        // foot turned to the side with a white heel and toe.
+        var sock = Piece(s, Mess[0], new Vector3(-0.45f, 0.12f, 0), flush, new Vector3(0.05f, 0.2f, 0), new Vector3(0.6f, 0.6f, 0.35f));
+        s.Part(PrimitiveType.Capsule, "Leg", sock.transform, new Vector3(-0.1f, 0.25f, 0), new Vector3(0.2f, 0.2f, 0.2f), ArtPalette.Red);
+        s.Part(PrimitiveType.Cylinder, "Cuff", sock.transform, new Vector3(-0.1f, 0.45f, 0), new Vector3(0.22f, 0.04f, 0.22f), ArtPalette.EyeWhite);
+        s.Part(PrimitiveType.Capsule, "Foot", sock.transform, new Vector3(0.05f, 0.04f, 0), new Vector3(0.19f, 0.16f, 0.19f), ArtPalette.Red, new Vector3(0, 0, 90));
+        s.Part(PrimitiveType.Sphere, "Heel", sock.transform, new Vector3(-0.15f, 0.03f, -0.02f), new Vector3(0.16f, 0.16f, 0.18f), ArtPalette.EyeWhite);
+        s.Part(PrimitiveType.Sphere, "Toe", sock.transform, new Vector3(0.2f, 0.04f, -0.02f), new Vector3(0.17f, 0.16f, 0.18f), ArtPalette.EyeWhite);
         var paper = Piece(s, Mess[1], new Vector3(0.1f, 0.12f, 0), flush);
         s.Part(PrimitiveType.Sphere, "Ball", paper.transform, new Vector3(0, 0.08f, 0), new Vector3(0.35f, 0.32f, 0.35f), ArtPalette.Cream);
         var peel = Piece(s, Mess[2], new Vector3(-0.2f, 0.12f, 0), flush);
@@ -48,10 +53,10 @@ internal static class TidyTheBathroom
         flush._objPoops.Add(peel);
     }
 
-    private static GameObject Piece(KitStage s, string name, Vector3 at, PullTwoItem flush)
+    private static GameObject Piece(KitStage s, string name, Vector3 at, PullTwoItem flush, Vector3? boxAt = null, Vector3? boxSize = null)
     {
         var go = s.Group(name, null, at).gameObject;
-        KitStage.Box(go, new Vector3(0, 0.06f, 0), new Vector3(0.55f, 0.3f, 0.35f));
+        KitStage.Box(go, boxAt ?? new Vector3(0, 0.06f, 0), boxSize ?? new Vector3(0.55f, 0.3f, 0.35f));
         go.AddComponent<Rigidbody>().constraints = RigidbodyConstraints.FreezePositionZ;
         KitDrags.Swipe(go, s.cam);
         go.AddComponent<Poop2Item>().pullTwo = flush;

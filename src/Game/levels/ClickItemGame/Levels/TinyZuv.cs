@@ -6,7 +6,9 @@ namespace ClickItemGame;
 
 /// <summary>
 /// "Zuv is somewhere in this picture. Find him!" The crowd in the painting is all Bobs (each marked
-/// wrong); Zuv is a speck in the middle. Swiping up moves in close, and all the way in he is found.
+/// wrong); Zuv is a speck in the middle. Swiping up (or the mouse wheel) moves in close, and tapping
+/// the speck, at any zoom, finds him: a ring pops round him and the level is won. Zooming alone
+/// finds no one.
 /// </summary>
 internal static class TinyZuv
 {
@@ -30,13 +32,19 @@ internal static class TinyZuv
             KitStage.Box(bob, new Vector3(0, 0.8f, 0), new Vector3(0.7f, 1.6f, 0.6f));
             s.Answer(bob, correct: false);
         }
-        s.Figure(ArtKit.Zuv(name: "SpeckZuv"), new Vector3(0, -0.06f, -0.08f), 0.08f, parent: painting);
+        var speck = s.Figure(ArtKit.Zuv(name: "SpeckZuv"), new Vector3(0, -0.06f, -0.08f), 0.08f, parent: painting);
+        // A little more than his outline, so a fair tap on the speck counts even from afar.
+        KitStage.Box(speck, new Vector3(0, 0.85f, 0), new Vector3(1.8f, 2.2f, 1.2f));
+        // Grown from nothing when he is found (the answer pops it to half size).
+        var found = KitProps.DotRing(speck.transform, new Vector3(0, 0.85f, -1.2f), 2.6f, ArtPalette.Red, "Found");
+        found.transform.localScale = Vector3.Zero;
+        s.Answer(speck, correct: true, mark: found);
 
+        // Only a way to see him better: the rig stops just short of the painting.
         var zoom = s.cam.gameObject.AddComponent<SwipeMoveCamera>();
         zoom._cam = s.cam;
         zoom.tfRotate = s.cam.transform;
         zoom.min = KitStage.CameraAt.Z;
         zoom.max = NEAREST;
-        s.cam.gameObject.AddComponent<ZoomCheck>().swipe = zoom;
     }
 }

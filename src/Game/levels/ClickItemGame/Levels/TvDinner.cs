@@ -6,7 +6,8 @@ namespace ClickItemGame;
 
 /// <summary>
 /// "Zuv is hungry! Feed him!" The fridge stands open and empty; the only food is the banana on the
-/// TV. Tapping the TV brings the banana out to Zuv, which wins. The fridge is marked wrong.
+/// TV. Tapping the TV, or dragging its banana towards Zuv, brings the banana out to him, which wins.
+/// The fridge is marked wrong.
 /// </summary>
 internal static class TvDinner
 {
@@ -33,6 +34,9 @@ internal static class TvDinner
         KitStage.Box(tv, new Vector3(0, 0.75f, 0), new Vector3(1.5f, 1.1f, 0.9f));
         var telly = tv.AddComponent<ClickBananaItem>();
         KitStage.OnTap(tv, telly.OnClick);
+        // Dragging the banana off the screen towards Zuv brings it out just the same.
+        KitStage.On(tv, EventTriggerType.BeginDrag, telly.OnClick);
+        KitStage.On(tv, EventTriggerType.Drag, static () => { });
 
         var real = KitProps.BananaFruit(s.root, new Vector3(-0.9f, 1.0f, -1.2f), 1.1f, "RealBanana");
         real.transform.localRotation = Mathf.Euler(0, 0, 20);

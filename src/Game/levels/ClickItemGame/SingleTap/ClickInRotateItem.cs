@@ -14,7 +14,8 @@ public class ClickInRotateItem : GameItem
 
     public void OnClickMe()
     {
-        if (!HasGame) return;
+        // After the level has ended, taps change nothing.
+        if (!HasGame || !game!.IsRunning) return;
         if (IsAtWinAngle(transform.eulerAngles.Y))
         {
             game!.SetWin();

@@ -14,9 +14,19 @@ public class SwipeMoveCamera : Component
     public Transform? tfRotate;
     public Vector3 vStarPos;
     public bool isMoveY;
+    /// <summary>How far one notch of the mouse wheel moves the rig in, as a short swipe up would.</summary>
+    public float wheelStep = 0.5f;
 
     protected override void Update()
     {
+        // On a desktop the wheel zooms as the swipe does.
+        var wheel = Input.mouseScrollDelta.Y;
+        if (wheel != 0f && !isMoveY && tfRotate is not null)
+        {
+            var at = tfRotate.position;
+            at.Z = Limit(at.Z + wheel * wheelStep);
+            tfRotate.position = at;
+        }
         if (Input.GetMouseButtonDown(0))
         {
             isTouch = true;

@@ -1,0 +1,5 @@
+namespace HiddenZuvGame;
+
+public class GameItem : BaseGame.GameItem<Game, GameItem>
+{
+}

@@ -1,0 +1,5 @@
+namespace StopGame;
+
+public class GameItem : BaseGame.GameItem<Game, GameItem>
+{
+}

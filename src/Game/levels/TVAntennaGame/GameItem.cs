@@ -1,0 +1,5 @@
+namespace TVAntennaGame;
+
+public class GameItem : BaseGame.GameItem<Game, GameItem>
+{
+}

@@ -1,0 +1,5 @@
+namespace TVRemoteGame;
+
+public class GameItem : BaseGame.GameItem<Game, GameItem>
+{
+}
