@@ -23,7 +23,7 @@ public class PhysicsFamilyScreensWindowTests
     public void EachPhysicsFamilyLevelStartsAndIsSolvedOnScreen()
     {
         using var g = new Session();
-        g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.Running("TapToWin_1"), 10f, "the first level never ran");
+        g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.View is { } v && v.state == GameView.State.RUN, 10f, "the first level never ran");
         foreach (var level in Levels)
         {
             g.GoTo(level);

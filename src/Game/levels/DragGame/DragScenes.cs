@@ -101,7 +101,7 @@ public static class DragScenes
         }
 
         // The recipe board on the wall: the same three in a row, each numbered by its turn.
-        var board = stage.Group("Recipe", null, new Vector3(-1.2f, 3.4f, 1.45f));
+        var board = stage.Group("Recipe", null, new Vector3(-1.2f, 3.4f, 1.3f));
         stage.Part(PrimitiveType.Cube, "Board", board, new Vector3(0, 0, 0.05f), new Vector3(2.6f, 1.5f, 0.06f), ArtPalette.Cream);
         stage.Part(PrimitiveType.Cube, "Frame", board, new Vector3(0, 0, 0.09f), new Vector3(2.75f, 1.65f, 0.04f), ArtPalette.WoodDark);
         foreach (var (name, x, order) in Ingredients)

@@ -185,3 +185,67 @@ public class DragLevelTests : LevelSceneFixture
         Assert.Equal(RunState.WIN, State);
     }
 }
+
+public class DragContactTests : LevelSceneFixture
+{
+    private static (SwitchItemContactChecker checker, DragItem own, GameObject template) Switch(DragGame.Game game, Transform at)
+    {
+        var go = new GameObject("Bottle");
+        go.transform.SetParent(game.itemRoot, false);
+        var own = go.AddComponent<DragItem>();
+        game.AddObject(own);
+        var checker = go.AddComponent<SwitchItemContactChecker>();
+        checker.contactObjectName = "Frog";
+        var template = new GameObject("Smoke");
+        template.AddComponent<DragItem>();
+        template.SetActive(false);
+        checker.switchObjects = new[] { new SwitchObject { targetPoint = at, template = template } };
+        return (checker, own, template);
+    }
+
+    [Fact]
+    public void ASwitchMakesItsObjectsOnceUnderTheItemRootByTheTemplatesExactName()
+    {
+        var game = Load<PoisonGame>(DragScenes.POISON_1);
+        var p = new KitPlayer(Host, DragScenes.POISON_1);
+        var frog = p.Get<DragItem>("Frog");
+        var (checker, own, _) = Switch(game, p.Get("Pot").transform);
+        checker.ProcessContact(frog);
+        checker.ProcessContact(frog);
+        var made = game.itemRoot!.Children.Where(t => t.gameObject.name == "Smoke").ToList();
+        Assert.Single(made);
+        Assert.Equal(p.World("Pot"), made[0].position);
+        Assert.Same(game, made[0].gameObject.GetComponent<DragItem>()!.game);
+        Assert.True(own.IsDeleted());
+        Assert.Null(checker.gameItem);
+    }
+
+    [Fact]
+    public void ASwitchWhosePartnerHasNoControllerGoesAwayButMakesNothing()
+    {
+        var game = Load<PoisonGame>(DragScenes.POISON_1);
+        var p = new KitPlayer(Host, DragScenes.POISON_1);
+        var stray = new GameObject("Frog").AddComponent<DragItem>();
+        var (checker, own, _) = Switch(game, p.Get("Pot").transform);
+        checker.ProcessContact(stray);
+        Assert.DoesNotContain(game.itemRoot!.Children, t => t.gameObject.name == "Smoke");
+        Assert.True(own.IsDeleted());
+    }
+
+    [Fact]
+    public void ASecondGoalContactDoesNotStartTheCountdownAgain()
+    {
+        var game = Load<BathroomZuvGame>(DragScenes.BATHROOM_1);
+        var p = new KitPlayer(Host, DragScenes.BATHROOM_1);
+        var goal = p.Get<BathroomZuvContactChecker>("Toilet");
+        var zuv = p.Get<DragItem>("Zuv");
+        goal.ProcessContact(zuv);
+        Assert.True(game.waitForWin);
+        Seconds(game.winWaitTime * 0.6f);
+        float timer = game.winWaitTimer;
+        goal.ProcessContact(zuv);
+        Assert.Equal(timer, game.winWaitTimer);
+        Assert.True(RunUntilEnd(game.winWaitTime));
+        Assert.Equal(RunState.WIN, State);
+    }
+}
