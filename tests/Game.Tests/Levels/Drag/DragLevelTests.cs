@@ -139,6 +139,17 @@ public class DragLevelTests : LevelSceneFixture
     }
 
     [Fact]
+    public void WithoutACentreZoneAFingerAtTheEdgeNeverScrolls()
+    {
+        var game = Start<PoisonGame>(DragScenes.POISON_1);
+        Host.PointerDown(new Vector2(20f, 1200f));
+        Seconds(2f);
+        Assert.Equal(0, game.cameraMoveDirection);
+        Assert.Equal(0f, ViewX(game), 5);
+        Host.PointerUp();
+    }
+
+    [Fact]
     public void TheTableAndAnIngredientDroppedBesideThePotAreNoLoss()
     {
         var game = Start<PoisonGame>(DragScenes.POISON_1);
