@@ -33,6 +33,7 @@ public class ShippedLevelListTests : GameTest
         ["BehindTheArmchair_1"] = "remote", ["RemoteInTheLight_1"] = "remote", ["PullTheCord_1"] = "remote",
         ["RemoteCode_1"] = "remote", ["StopTheRunner_1"] = "runner", ["ReadTheSigns_1"] = "runner",
         ["LookAroundForBobs_1"] = "hidden", ["WalkTheStreet_1"] = "hidden", ["TuneTheAntenna_1"] = "tv", ["CatchTheShow_1"] = "tv",
+        ["CatchThemGame_1"] = "catch", ["BathroomZuvGame_1"] = "dangle", ["PoisonGame_1"] = "dangle",
     };
 
     private static readonly string[] TestLevelNames = { TestLevels.TestLevelScenes.TAP_TO_WIN, TestLevels.TestLevelScenes.TAP_TO_LOSE };
