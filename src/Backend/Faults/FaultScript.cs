@@ -59,6 +59,8 @@ public sealed class FaultScript
                 break;
             case FaultKind.Status:
                 http.Response.StatusCode = fault.StatusCode;
+                // These answers may carry no body: writing one makes the server drop the connection instead.
+                if (fault.StatusCode is < 200 or 204 or 304) break;
                 http.Response.ContentType = "application/json";
                 await http.Response.WriteAsync("{\"message\":\"scripted fault\"}", Encoding.UTF8);
                 break;
