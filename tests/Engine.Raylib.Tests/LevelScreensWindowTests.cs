@@ -118,10 +118,12 @@ public class LevelScreensWindowTests
     public void TheLevelStartsAndIsSolvedOnScreen(string level)
     {
         using var g = new Session();
-        g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.Running("FindTheDuck_1"), 10f, "the first level never ran");
+        g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.View is { } v && g.Running(v.levelName), 10f, "the first level never ran");
         var kit = KitLevelCases.All.FirstOrDefault(c => c.Level == level);
         kit?.Arrange?.Invoke();
-        g.GoTo(level);
+        // The first level of the list is already running; any other is reached with the debug "goto".
+        if (g.Running(level)) g.Host.Step(30, Frame);
+        else g.GoTo(level);
         var start = g.Capture(level + "-start.png");
         Assert.True(start.DistinctColours() > 60, level + " looks blank");
 

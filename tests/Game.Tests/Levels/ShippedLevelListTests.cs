@@ -40,11 +40,12 @@ public class ShippedLevelListTests : GameTest
         ["BiggestZuv_1"] = "biggest", ["BiggestZuvSide_1"] = "biggest", ["BiggestZuvUp_1"] = "biggest", ["BiggestZuvForward_1"] = "biggest",
         ["BiggestZuvCombine_1"] = "gobble", ["BiggestZuvMushroom_1"] = "gobble",
         ["DuckDive_1"] = "duck", ["DuckFeed_1"] = "duck", ["DuckWake_1"] = "duck", ["DuckCount_1"] = "duck", ["DuckNight_1"] = "duck",
-        ["CatchThem_1"] = "stack", ["PickNose_1"] = "nose", ["BoogerCatch_1"] = "booger", ["PoisonPot_1"] = "dangle",
+        ["CatchThem_1"] = "stack", ["PickNose_1"] = "nose", ["BoogerCatch_1"] = "booger",
         ["SandwichFlip_1"] = "sandwich", ["SandwichFlip_2"] = "sandwich", ["CountTheBobs_1"] = "countbobs", ["WhereIsZuv_1"] = "doors",
         ["ColourWords_1"] = "quiz", ["BiggestDonut_1"] = "quiz", ["CloseUp_1"] = "closeup", ["CloseUp_2"] = "closeup",
         ["TypeTheAnswer_1"] = "keypad", ["TypeTheAnswer_2"] = "keypad", ["FindTheDonut_1"] = "find", ["FindTheSun_1"] = "find",
         ["TheInterview_1"] = "interview", ["FiveStarReview_1"] = "review",
+        ["BathroomZuvGame_1"] = "dangle", ["PoisonGame_1"] = "dangle",
     };
 
     private static readonly string[] TestLevelNames = { TestLevels.TestLevelScenes.TAP_TO_WIN, TestLevels.TestLevelScenes.TAP_TO_LOSE };

@@ -28,17 +28,26 @@ public class TrickLabelTests : PresentationTest
         return face!;
     }
 
+    /// <summary>The levels' tutorial cards: the view that holds one, its text, and the card's size.</summary>
+    private static readonly Dictionary<string, (Func<GameObject?> tuto, string id, Vector2 card)> TutoCards = new()
+    {
+        ["BalanceThem"] = (() => BalanceThemGame.HUDTemplate.Build().GetComponent<BalanceThemGame.HUD>()!.Tuto, BalanceThemGame.HUDTemplate.TUTO_ID, new Vector2(760, 150)),
+    };
+
+    public static IEnumerable<object[]> TutoCardsInEveryLanguage =>
+        from card in TutoCards.Keys from lang in LanguageContentTests.Languages select new object[] { card, lang[0] };
+
     [Theory]
-    [MemberData(nameof(Languages))]
-    public void TheDragHintFitsItsCardOnAtMostTwoLines(string code)
+    [MemberData(nameof(TutoCardsInEveryLanguage))]
+    public void TheTutorialHintFitsItsCardOnAtMostTwoLines(string card, string code)
     {
         using var assets = new RepoAssets(TempDir);
-        var view = BalanceThemGame.HUDTemplate.Build().GetComponent<BalanceThemGame.HUD>()!;
-        var label = view.Tuto!.GetComponentInChildren<Text>()!;
+        var (tuto, id, size) = TutoCards[card];
+        var label = tuto()!.GetComponentInChildren<Text>()!;
         label.font = FaceOf(code);
-        label.text = TextOf(code, BalanceThemGame.HUDTemplate.TUTO_ID);
-        // The card is 760 x 150 with a margin of 40 at each side and 10 above and below.
-        var box = new Vector2(760 - 2 * 40, 150 - 2 * 10);
+        label.text = TextOf(code, id);
+        // Both cards keep a margin of 40 at each side and 10 above and below.
+        var box = new Vector2(size.X - 2 * 40, size.Y - 2 * 10);
         var layout = label.GetLayout(box);
         Assert.True(layout.LineCount <= 2, $"{code}: {layout.LineCount} lines");
         Assert.True(layout.Size.X <= box.X + 0.5f && layout.Size.Y <= box.Y + 0.5f, $"{code}: {layout.Size} in {box}");

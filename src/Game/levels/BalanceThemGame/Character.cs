@@ -26,12 +26,7 @@ public sealed class Character : GameItem
 
     public void Translate(Vector3 diff)
     {
-        if (freezeX) diff.X = 0f;
-        if (freezeY) diff.Y = 0f;
-        if (freezeZ) diff.Z = 0f;
-        var offset = placed + diff - centerPoint;
-        if (offset.Length() > radius) offset = Vector3.Normalize(offset) * radius;
-        placed = centerPoint + offset;
+        placed = BaseGame.RadiusMove.Next(placed, diff, centerPoint, radius, freezeX, freezeY, freezeZ);
         // Moved through the physics, so what rests on the body is carried along by friction.
         if (body && body!.isKinematic) body.MovePosition(placed);
         else transform.position = placed;

@@ -5,126 +5,122 @@ using Zuv.Engine;
 
 namespace DragGame;
 
-/// <summary>The drag-and-dangle scenes, by the names the level list uses.</summary>
+/// <summary>
+/// "BathroomZuvGame_1": the toilet in view is taken; the free one is beyond the right edge, reached
+/// by holding the finger near the edge so the view scrolls, Zuv dangling along.
+/// "PoisonGame_1": three ingredients on a table and a board that pictures them left to right, but
+/// numbers them in another order: the numbers are the recipe.
+/// </summary>
 public static class DragScenes
 {
-    public const string POISON_1 = "PoisonPot_1";
+    public const string BATHROOM_1 = "BathroomZuvGame_1";
+    public const string POISON_1 = "PoisonGame_1";
+    /// <summary>The drag surface's layer, the only one the pointer ray looks at.</summary>
+    public const int TOUCH_LAYER = 20;
 
-    /// <summary>Only the drag surface takes the pointer; the grab itself is a ray of the controller's own.</summary>
-    public const int TOUCH_LAYER = 22;
+    public const float BathroomMaxViewX = 6.4f;
+    public const float FreeBoothX = 7.4f;
+    public const float TakenBoothX = 1.05f;
+    public const float TableTop = 1.1f;
 
-    /// <summary>The recipe, first to last; it is drawn on the card over the pot in this order.</summary>
-    public static readonly string[] Recipe = { "bone", "frog", "mushroom" };
-
-    public static void Register(LevelScenes levels) => levels.Add(POISON_1, BuildPoison1);
-
-    /// <summary>
-    /// Three ingredients stand on the shelf in a row, and putting them in the pot in that order
-    /// spoils the brew. The card on the wall shows the order that works: bone, frog, then mushroom.
-    /// </summary>
-    public static void BuildPoison1(Scene scene)
+    /// <summary>The ingredients as they stand on the table, left to right, and the board's number under each.</summary>
+    public static readonly (string name, float x, int order)[] Ingredients =
     {
-        var stage = new LevelStage(new Vector3(0, 1.7f, -7.5f), lookAt: new Vector3(0, 1.3f, 0), touchMask: 1 << TOUCH_LAYER);
-        var game = stage.Controller<PoisonGame>();
+        ("Frog", -2.05f, 2), ("Mushroom", -1.4f, 3), ("Eye", -0.75f, 1),
+    };
+
+    public static void Register(LevelScenes levels)
+    {
+        levels.Add(BATHROOM_1, BuildBathroom1);
+        levels.Add(POISON_1, BuildPoison1);
+    }
+
+    private static T Stage<T>(out LevelStage stage, Vector3 cameraAt, float worldWidth, float worldCentreX) where T : Game, new()
+    {
+        stage = new LevelStage(cameraAt, touchMask: 1 << TOUCH_LAYER);
+        var game = stage.Controller<T>();
         game.gameCamera = stage.cam;
         game.itemRoot = stage.root;
-        stage.Backdrop(new Vector3(0, 3f, 1.2f), new Vector3(14f, 10f, 0.2f));
-        var floor = stage.Floor(14f, 6f);
-        floor.layer = GameLayers.FLOOR;
-        LevelStage.Box(floor, new Vector3(0, -0.5f, 0), new Vector3(10f, 1f, 10f));
+        stage.Floor(worldWidth, 12, new Vector3(worldCentreX, 0, 3f));
+        var ground = new GameObject("Ground") { layer = GameLayers.FLOOR };
+        ground.transform.SetParent(stage.root, false);
+        LevelStage.Box(ground, new Vector3(worldCentreX, -0.5f, 3f), new Vector3(worldWidth, 1f, 12f));
+        var wall = stage.Backdrop(new Vector3(worldCentreX, 5f, 1.6f), new Vector3(worldWidth, 10f, 0.2f));
+        wall.layer = GameLayers.FLOOR;
+        LevelStage.Box(wall, Vector3.Zero, Vector3.One);
 
-        var surface = new GameObject("DragSurface") { layer = TOUCH_LAYER };
-        surface.transform.SetParent(stage.root, false);
-        LevelStage.Box(surface, new Vector3(0, 2f, 0), new Vector3(20f, 20f, 0.02f), trigger: true);
-        LevelStage.On(surface, EventTriggerType.PointerDown, game.OnPointerDown);
-        LevelStage.On(surface, EventTriggerType.Drag, game.OnDrag);
-        LevelStage.On(surface, EventTriggerType.PointerUp, game.OnPointerUp);
+        var grip = new GameObject("DragBody");
+        grip.transform.SetParent(stage.root, false);
+        game.dragBody = Bodies.Add(grip, kinematic: true);
 
-        var grab = new GameObject("DragBody");
-        grab.transform.SetParent(stage.root, false);
-        var grabBody = grab.AddComponent<Rigidbody>();
-        grabBody.isKinematic = true;
-        grabBody.useGravity = false;
-        game.dragBody = grabBody;
+        // The picture's plane, over the whole width the view can scroll to.
+        var zone = new GameObject("DragSurface") { layer = TOUCH_LAYER };
+        zone.transform.SetParent(stage.root, false);
+        LevelStage.Box(zone, new Vector3(worldCentreX, 4f, 0), new Vector3(worldWidth + 10f, 20f, 0.02f), trigger: true);
+        LevelStage.On(zone, EventTriggerType.PointerDown, game.OnPointerDown);
+        LevelStage.On(zone, EventTriggerType.Drag, game.OnDrag);
+        LevelStage.On(zone, EventTriggerType.PointerUp, game.OnPointerUp);
+        return game;
+    }
 
-        // The shelf, left, with the ingredients in the order that looks natural and is wrong.
-        var shelf = stage.Part(PrimitiveType.Cube, "Shelf", null, new Vector3(-0.9f, 1.45f, 0.3f), new Vector3(1.9f, 0.1f, 0.9f), ArtPalette.WoodDark);
-        shelf.layer = GameLayers.FLOOR;
-        LevelStage.Box(shelf, Vector3.Zero, Vector3.One);
-        stage.Part(PrimitiveType.Cube, "ShelfLeg", null, new Vector3(-1.75f, 0.72f, 0.5f), new Vector3(0.1f, 1.45f, 0.1f), ArtPalette.WoodDark);
-        stage.Part(PrimitiveType.Cube, "ShelfLeg", null, new Vector3(-0.05f, 0.72f, 0.5f), new Vector3(0.1f, 1.45f, 0.1f), ArtPalette.WoodDark);
-        Ingredient(stage, "Frog", new Vector3(-1.5f, 1.5f, 0), Frog);
-        Ingredient(stage, "Mushroom", new Vector3(-0.9f, 1.5f, 0), Mushroom);
-        Ingredient(stage, "Bone", new Vector3(-0.3f, 1.5f, 0), Bone);
+    public static void BuildBathroom1(Scene scene)
+    {
+        HUDTemplate.Register(EngineHost.Current.Resources);
+        var game = Stage<BathroomZuvGame>(out var stage, new Vector3(0, 2.4f, -10f), 30f, 4f);
+        game.boundViewX = 1.45f;
+        game.minViewX = 0f;
+        game.maxViewX = BathroomMaxViewX;
+        game.cameraMoveSpeed = 3f;
+        game.winWaitTime = 1.2f;
 
-        // The pot, right; its mouth senses what goes in.
-        var pot = stage.Group("Pot", null, new Vector3(1.1f, 0, 0));
-        stage.Part(PrimitiveType.Cylinder, "Belly", pot, new Vector3(0, 0.4f, 0), new Vector3(1.1f, 0.4f, 1.1f), ArtPalette.Metal);
-        stage.Part(PrimitiveType.Torus, "Rim", pot, new Vector3(0, 0.8f, 0), new Vector3(1.1f, 0.6f, 1.1f), ArtPalette.Screen);
-        var brew = stage.Part(PrimitiveType.Cylinder, "Brew", pot, new Vector3(0, 0.8f, 0), new Vector3(0.95f, 0.02f, 0.95f), ArtPalette.Purple);
-        brew.SetActive(false);
-        ArtKit.ContactShadow(pot, 0.65f);
-        pot.gameObject.layer = GameLayers.FLOOR;
-        LevelStage.Box(pot.gameObject, new Vector3(0, 0.35f, 0), new Vector3(1.1f, 0.7f, 1.1f));
-        var mouth = new GameObject("Mouth");
-        mouth.transform.SetParent(pot, false);
-        LevelStage.Box(mouth, new Vector3(0, 0.85f, 0), new Vector3(0.9f, 0.3f, 0.9f), trigger: true);
-        mouth.AddComponent<Rigidbody>().isKinematic = true;
-        var check = mouth.AddComponent<PoisonCheckItem>();
-        check._correct = new List<string>(Recipe);
-        check.objWater = brew;
+        DragProps.TakenBooth(stage, stage.root, new Vector3(TakenBoothX, 0, 0.2f));
+        var free = DragProps.FreeToilet(stage, stage.root, new Vector3(FreeBoothX, 0, 0.2f));
+        DragProps.Toilet(stage, free, free.GetComponent<Animator>()!, "Zuv");
+        stage.Figure(ArtKit.Bob(name: "Bob"), new Vector3(4.3f, 0, 0.6f), yaw: -15f);
+        DragProps.Zuv(stage, stage.root, new Vector3(-1.1f, 0, 0));
+    }
 
-        // The recipe card: the three in order, left to right, with dots between.
-        var card = stage.Group("RecipeCard", null, new Vector3(0.7f, 2.5f, 1.05f));
-        stage.Part(PrimitiveType.Cube, "Card", card, Vector3.Zero, new Vector3(1.9f, 0.75f, 0.04f), ArtPalette.Cream);
-        stage.Part(PrimitiveType.Cylinder, "Pin", card, new Vector3(0, 0.3f, -0.04f), new Vector3(0.08f, 0.02f, 0.08f), ArtPalette.Red, new Vector3(90, 0, 0));
-        Action<LevelStage, Transform>[] looks = { Bone, Frog, Mushroom };
-        for (int i = 0; i < looks.Length; i++)
+    public static void BuildPoison1(Scene scene)
+    {
+        var game = Stage<PoisonGame>(out var stage, new Vector3(0, 2.3f, -11f), 20f, 0f);
+        game.boundViewX = 0f;
+        DragProps.Table(stage, stage.root, 0f, 4.8f, TableTop);
+        var pot = DragProps.Pot(stage, stage.root, new Vector3(1.3f, TableTop, 0));
+        pot._correct = Ingredients.OrderBy(i => i.order).Select(i => i.name.ToLowerInvariant()).ToList();
+
+        foreach (var (name, x, _) in Ingredients)
         {
-            var icon = stage.Group("Icon" + i, card, new Vector3(-0.62f + i * 0.62f, -0.12f, -0.06f), scale: 0.7f);
-            looks[i](stage, icon);
-            if (i > 0) stage.Part(PrimitiveType.Sphere, "Then", card, new Vector3(-0.31f + (i - 1) * 0.62f, 0f, -0.05f), new Vector3(0.07f, 0.07f, 0.03f), ArtPalette.Text);
+            var at = new Vector3(x, TableTop, 0);
+            var go = name switch
+            {
+                "Frog" => DragProps.FrogLook(stage, stage.root, name, at),
+                "Mushroom" => DragProps.MushroomLook(stage, stage.root, name, at),
+                _ => DragProps.EyeLook(stage, stage.root, name, at),
+            };
+            DragProps.Grabbable<DragItem>(go, new Vector3(0, 0.27f, 0), new Vector3(0.6f, 0.54f, 0.5f), 0.4f);
         }
-    }
 
-    private static void Ingredient(LevelStage stage, string name, Vector3 at, Action<LevelStage, Transform> look)
-    {
-        var t = stage.Group(name, null, at);
-        look(stage, t);
-        t.gameObject.layer = GameLayers.OBSTACLE;
-        LevelStage.Box(t.gameObject, new Vector3(0, 0.17f, 0), new Vector3(0.42f, 0.34f, 0.34f));
-        var body = t.gameObject.AddComponent<Rigidbody>();
-        body.mass = 0.5f;
-        body.angularDrag = 2f;
-        // Side on: they swing in the picture's plane, never out of it.
-        body.constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
-        t.gameObject.AddComponent<DragItem>();
-    }
-
-    private static void Frog(LevelStage stage, Transform t)
-    {
-        stage.Part(PrimitiveType.Sphere, "Body", t, new Vector3(0, 0.14f, 0), new Vector3(0.4f, 0.26f, 0.32f), ArtPalette.Green);
-        foreach (float x in new[] { -0.09f, 0.09f })
+        // The recipe board on the wall: the same three in a row, each numbered by its turn.
+        var board = stage.Group("Recipe", null, new Vector3(-1.2f, 3.4f, 1.3f));
+        stage.Part(PrimitiveType.Cube, "Board", board, new Vector3(0, 0, 0.05f), new Vector3(2.6f, 1.5f, 0.06f), ArtPalette.Cream);
+        stage.Part(PrimitiveType.Cube, "Frame", board, new Vector3(0, 0, 0.09f), new Vector3(2.75f, 1.65f, 0.04f), ArtPalette.WoodDark);
+        foreach (var (name, x, order) in Ingredients)
         {
-            stage.Part(PrimitiveType.Sphere, "Eye", t, new Vector3(x, 0.28f, -0.08f), new Vector3(0.1f, 0.1f, 0.1f), ArtPalette.EyeWhite);
-            stage.Part(PrimitiveType.Sphere, "Pupil", t, new Vector3(x, 0.28f, -0.13f), new Vector3(0.05f, 0.05f, 0.02f), ArtPalette.Pupil);
+            float bx = (x - Ingredients[1].x) * 1.05f;
+            var at = new Vector3(bx, -0.2f, -0.1f);
+            var look = name switch
+            {
+                "Frog" => DragProps.FrogLook(stage, board, "Picture" + name, at, 0.9f),
+                "Mushroom" => DragProps.MushroomLook(stage, board, "Picture" + name, at, 0.9f),
+                _ => DragProps.EyeLook(stage, board, "Picture" + name, at, 0.9f),
+            };
+            var label = stage.Label("Number" + order, board, new Vector3(bx, -0.32f, -0.1f), order.ToString(), 0.3f, ArtPalette.Red, localizedFace: false);
+            label.anchor = TextAnchor.UpperCenter;
         }
-    }
 
-    private static void Mushroom(LevelStage stage, Transform t)
-    {
-        stage.Part(PrimitiveType.Cylinder, "Stem", t, new Vector3(0, 0.1f, 0), new Vector3(0.12f, 0.1f, 0.12f), ArtPalette.Cream);
-        stage.Part(PrimitiveType.Sphere, "Cap", t, new Vector3(0, 0.23f, 0), new Vector3(0.4f, 0.2f, 0.4f), ArtPalette.Red);
-        stage.Part(PrimitiveType.Sphere, "Spot", t, new Vector3(0.06f, 0.3f, -0.12f), new Vector3(0.07f, 0.05f, 0.04f), ArtPalette.Cream);
-    }
-
-    private static void Bone(LevelStage stage, Transform t)
-    {
-        stage.Part(PrimitiveType.Capsule, "Shaft", t, new Vector3(0, 0.1f, 0), new Vector3(0.09f, 0.16f, 0.09f), ArtPalette.Cream, new Vector3(0, 0, 90));
-        foreach (float x in new[] { -0.17f, 0.17f })
-        {
-            stage.Part(PrimitiveType.Sphere, "Knob", t, new Vector3(x, 0.14f, 0), new Vector3(0.1f, 0.1f, 0.1f), ArtPalette.Cream);
-            stage.Part(PrimitiveType.Sphere, "Knob", t, new Vector3(x, 0.06f, 0), new Vector3(0.1f, 0.1f, 0.1f), ArtPalette.Cream);
-        }
+        // Zuv, the witch of the day, peeks over the table from behind it.
+        var zuv = stage.Figure(ArtKit.Zuv(), new Vector3(2.15f, 0.2f, 1.1f), yaw: -15f);
+        stage.Part(PrimitiveType.Cone, "Hat", zuv.transform, new Vector3(0, 1.95f, 0), new Vector3(0.8f, 0.7f, 0.8f), ArtPalette.Purple);
+        stage.Part(PrimitiveType.Cylinder, "Brim", zuv.transform, new Vector3(0, 1.62f, 0), new Vector3(1.2f, 0.03f, 1.2f), ArtPalette.Purple);
     }
 }

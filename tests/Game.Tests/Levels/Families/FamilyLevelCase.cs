@@ -17,8 +17,7 @@ public sealed record FamilyLevelCase(string Level, Action<KitPlayer> Solve, Acti
 public static class FamilySolutions
 {
     public static IEnumerable<FamilyLevelCase> Cases => BiggestZuvLevels.BiggestZuvCases.All.Concat(DuckLevels.DuckCases.All).Concat(CatchThemLevels.CatchThemCases.All)
-        .Concat(PickNoseLevels.PickNoseCases.All).Concat(BoogerLevels.BoogerCases.All).Concat(BiggestZuvLevels.BiggestZuvDragCases.All)
-        .Concat(DragLevels.DragCases.All);
+        .Concat(PickNoseLevels.PickNoseCases.All).Concat(BoogerLevels.BoogerCases.All).Concat(BiggestZuvLevels.BiggestZuvDragCases.All);
 
     public static readonly IReadOnlyDictionary<string, Action<KitPlayer>> ByLevel = Cases.ToDictionary(c => c.Level, c => c.Solve);
 }

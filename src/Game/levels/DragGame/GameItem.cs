@@ -1,0 +1,6 @@
+namespace DragGame;
+
+/// <summary>Item base of the drag-and-dangle levels.</summary>
+public abstract class GameItem : BaseGame.GameItem<Game, GameItem>
+{
+}
