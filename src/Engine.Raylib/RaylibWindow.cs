@@ -102,6 +102,8 @@ public sealed class RaylibWindow : IDisposable, IWindowControl
         return new RaylibWindow(options);
     }
 
+    private const int CreateAttempts = 3;
+
     private static bool Create(WindowOptions options, bool msaa)
     {
         var flags = (ConfigFlags)0;
@@ -109,9 +111,15 @@ public sealed class RaylibWindow : IDisposable, IWindowControl
         if (options.vsync) flags |= ConfigFlags.VSyncHint;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (options.hidden) flags |= ConfigFlags.HiddenWindow;
-        RL.SetConfigFlags(flags);
-        RL.InitWindow(options.width, options.height, options.title);
-        if (RL.IsWindowReady()) return true;
+        // A busy X server now and then refuses the first context; a failed attempt leaves nothing open, so it can be tried again.
+        for (int attempt = 1; attempt <= CreateAttempts; attempt++)
+        {
+            RL.SetConfigFlags(flags);
+            RL.InitWindow(options.width, options.height, options.title);
+            if (RL.IsWindowReady()) return true;
+            Log.Warning($"[Window] The window could not be created (attempt {attempt} of {CreateAttempts})");
+            if (attempt < CreateAttempts) Thread.Sleep(300 * attempt);
+        }
         Log.Error("[Window] The window could not be created (no OpenGL 3.3 context?)");
         return false;
     }
