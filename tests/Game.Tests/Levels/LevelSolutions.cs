@@ -107,7 +107,13 @@ public static class LevelSolutions
         All.Concat(TrickLevelSolutions.All)
             .Concat(RunnerRemoteTvSolutions.All)
             .Concat(KitLevelCases.All.Select(c => new LevelSolution(c.Level, c.Solve) { Arrange = c.Arrange }))
-            .Concat(FamilySolutions.Cases.Select(c => new LevelSolution(c.Level, c.Solve)));
+            .Concat(FamilySolutions.Cases.Select(c => new LevelSolution(c.Level, c.Solve)))
+            .Concat(PhysicsFamilySolutions.ByLevel.Select(kv => new LevelSolution(kv.Key, kv.Value)))
+            .Concat(PuzzleLevelSolutions.All)
+            .Concat(CountingLevelSolutions.All)
+            .Concat(TimingLevelSolutions.All)
+            .Concat(DonutLevelSolutions.All)
+            .Concat(ActionLevelSolutions.All);
 
     public static LevelSolution Of(string level) => All.Single(s => s.Level == level);
 
