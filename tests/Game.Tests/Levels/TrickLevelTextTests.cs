@@ -5,7 +5,7 @@ using Zuv.Game.Tests.Presentation;
 
 namespace Zuv.Game.Tests.Levels;
 
-/// <summary>The question and hint of each timing, sorting, counting, scaring and dropping level fit their panels in every language.</summary>
+/// <summary>The question and hint of each timing, sorting, counting, scaring, dropping, runner, remote, TV and hidden-Bob level fit their panels in every language.</summary>
 public class TrickLevelTextTests : PresentationTest
 {
     public static readonly string[] Scenes =
@@ -13,6 +13,8 @@ public class TrickLevelTextTests : PresentationTest
         "LetZuvSleep_1", "ClimbThePole_1", "TossOntoThePlate_1", "DuckRace_1", "OneColourEach_1",
         "DonutsOnAStick_1", "DonutsZuvCanEat_1", "DonutsUnderTheCover_1", "DonutsBehindTheHouse_1", "DonutsInZuvsHair_1",
         "ScareTheBirds_1", "EveryoneInThePool_1", "BreakTheFloor_1",
+        "StopTheRunner_1", "ReadTheSigns_1", "MatchTheRemote_1", "DuckOnTheRemote_1", "RemoteUnderTheBox_1", "BehindTheArmchair_1",
+        "RemoteInTheLight_1", "PullTheCord_1", "RemoteCode_1", "TuneTheAntenna_1", "CatchTheShow_1", "LookAroundForBobs_1", "WalkTheStreet_1",
     };
 
     public static IEnumerable<object[]> Languages => LanguageContentTests.Codes.Select(c => new object[] { c });
