@@ -60,6 +60,23 @@ public class LevelScreensWindowTests
             Host.Step(30, Frame);
         }
 
+        /// <summary>Waits for the first level of the list to run, as the game starts it.</summary>
+        public void WaitForFirstLevel()
+            => Until(() => Boot.Instance is { } b && b && b.isBootLoaded && View is { } v && v.state == GameView.State.RUN, 10f, "the first level never ran");
+
+        /// <summary>Opens a level, pictures its start, plays it with <paramref name="solve"/> and pictures it won.</summary>
+        public void PictureStartAndSolved(string level, Action solve, float secondsToEnd)
+        {
+            GoTo(level);
+            var start = Capture(level + "-start.png");
+            Assert.True(start.DistinctColours() > 60, level + " looks blank");
+            solve();
+            Until(() => Level.runState != RunState.RUNNING, secondsToEnd, level + " never ended");
+            var solved = Capture(level + "-solved.png");
+            Assert.Equal(RunState.WIN, Level.runState);
+            Assert.True(solved.DistinctColours() > 60, level + " looks blank when solved");
+        }
+
         private void PressNext()
         {
             ResultView? result = null;

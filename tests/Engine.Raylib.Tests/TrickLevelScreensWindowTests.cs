@@ -26,18 +26,11 @@ public class TrickLevelScreensWindowTests
     public void EachTrickLevelStartsAndIsSolvedOnScreen()
     {
         using var g = new Session();
-        g.Until(() => Boot.Instance is { } b && b && b.isBootLoaded && g.Running("FindTheDuck_1"), 10f, "the first level never ran");
+        g.WaitForFirstLevel();
         foreach (var level in Levels)
         {
             LevelSolutions.Find(level).Arrange?.Invoke();
-            g.GoTo(level);
-            var start = g.Capture(level + "-start.png");
-            Assert.True(start.DistinctColours() > 60, level + " looks blank");
-            Solve(g, level);
-            g.Until(() => g.Level.runState != RunState.RUNNING, 14f, level + " never ended");
-            var solved = g.Capture(level + "-solved.png");
-            Assert.Equal(RunState.WIN, g.Level.runState);
-            Assert.True(solved.DistinctColours() > 60, level + " looks blank when solved");
+            g.PictureStartAndSolved(level, () => Solve(g, level), 14f);
         }
     }
 
