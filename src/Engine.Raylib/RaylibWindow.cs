@@ -80,6 +80,8 @@ public sealed class RaylibWindow : IDisposable, IWindowControl
             Log.Error($"[Window] Cannot open a window: {why}");
             return null;
         }
+        // Read while the display opens the window, not when the first frame is logged.
+        new Thread(static () => _ = ProcessStart.Value) { IsBackground = true, Name = "Process start" }.Start();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         bool msaa = options.antialiasing == Antialiasing.Msaa4x || (options.antialiasing == Antialiasing.Auto && !NoGraphicsDevice());
         if (!Create(options, msaa)) return null;
@@ -201,11 +203,17 @@ public sealed class RaylibWindow : IDisposable, IWindowControl
         LogShown("First frame");
     }
 
+    private static readonly Lazy<DateTime> ProcessStart = new(static () =>
+    {
+        _ = Console.Out;
+        return System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
+    });
+
     // Start-up time, for players' logs and the start-up benchmark (which reads the clock time).
     private static void LogShown(string what)
     {
         var now = DateTime.UtcNow;
-        double ms = (now - System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
+        double ms = (now - ProcessStart.Value).TotalMilliseconds;
         Log.Info($"[Window] {what} shown at {now:O}, {ms:F0} ms after the process started; "
                  + $"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms, {GC.GetTotalAllocatedBytes() / 1e6:F1} MB allocated");
     }
