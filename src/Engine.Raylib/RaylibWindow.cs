@@ -27,6 +27,11 @@ public sealed class WindowOptions
     public string title = "Zuv";
     /// <summary>Paints the window in the screen's colours as soon as it opens, before anything else loads.</summary>
     public bool launchFrame;
+    /// <summary>
+    /// Called just before the window is created, once raylib is loaded: the moment to start work on
+    /// other threads that can overlap the wait for the display without slowing the window itself.
+    /// </summary>
+    public Action? opening;
 }
 
 /// <summary>
@@ -80,10 +85,11 @@ public sealed class RaylibWindow : IDisposable, IWindowControl
             Log.Error($"[Window] Cannot open a window: {why}");
             return null;
         }
-        // Read while the display opens the window, not when the first frame is logged.
-        new Thread(static () => _ = ProcessStart.Value) { IsBackground = true, Name = "Process start" }.Start();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         bool msaa = options.antialiasing == Antialiasing.Msaa4x || (options.antialiasing == Antialiasing.Auto && !NoGraphicsDevice());
+        // Read while the display opens the window, not when the first frame is logged.
+        new Thread(static () => _ = ProcessStart.Value) { IsBackground = true, Name = "Process start" }.Start();
+        options.opening?.Invoke();
         if (!Create(options, msaa)) return null;
         string gl = GlRenderer();
         string how = options.antialiasing == Antialiasing.Auto ? "chosen for" : "as set, on";

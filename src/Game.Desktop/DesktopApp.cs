@@ -16,8 +16,16 @@ public static class DesktopApp
     /// </summary>
     public static int Run(DesktopOptions options, Action<EngineHost> registerScenes, IReadOnlyList<Action>? workAhead = null)
     {
-        foreach (var work in workAhead ?? []) StartAhead(work);
-        using var window = RaylibWindow.Open(new WindowOptions { fullscreen = options.Fullscreen, antialiasing = options.Antialiasing, launchFrame = true });
+        using var window = RaylibWindow.Open(new WindowOptions
+        {
+            fullscreen = options.Fullscreen,
+            antialiasing = options.Antialiasing,
+            launchFrame = true,
+            opening = () =>
+            {
+                foreach (var work in workAhead ?? []) StartAhead(work);
+            },
+        });
         if (window is null) return 1;
         var host = EngineHost.Create(new EngineOptions
         {
