@@ -197,12 +197,12 @@ public static class BiggestZuvScenes
     /// </summary>
     public static void BuildFeed1(Scene scene)
     {
-        var (stage, game) = DragStage<CombineGame>(ArtPalette.Green, new Vector3(0, 6.4f, -9.6f), new Vector3(0, 1.4f, 0.9f), ArtPalette.Sky);
+        var (stage, game) = DragStage<CombineGame>(ArtPalette.Green, new Vector3(0, 6.4f, -9.6f), new Vector3(0, 1.4f, 0.9f));
         game.combineTarget = 3;
         // Long enough for him to finish growing and the seesaw to swing over before the result.
         game.winWaitTime = 1.4f;
-        // This lower view looks over the drag stage's backdrop: more sky above it.
-        stage.Backdrop(new Vector3(0, 7f, 4.3f), new Vector3(20f, 6f, 0.2f), ArtPalette.Sky);
+        // This lower view looks over the drag stage's backdrop: a taller sky in front of it.
+        stage.Backdrop(new Vector3(0, 5f, 4f), new Vector3(20f, 10f, 0.2f), ArtPalette.Sky);
 
         stage.Part(PrimitiveType.Cube, "Fulcrum", null, new Vector3(0, 0.2f, 1.4f), new Vector3(0.6f, 0.6f, 0.9f), ArtPalette.WoodDark, new Vector3(0, 0, 45f));
         var pivot = stage.Group("Seesaw", null, new Vector3(0, 0.62f, 1.4f));
@@ -256,7 +256,7 @@ public static class BiggestZuvScenes
     }
 
     /// <summary>The drag levels' view from above the front, and the floor the finger drags over (the only thing it touches).</summary>
-    private static (LevelStage stage, T game) DragStage<T>(Color floorColor, Vector3? cameraAt = null, Vector3? lookAt = null, Color? backdrop = null) where T : DraggingGame, new()
+    private static (LevelStage stage, T game) DragStage<T>(Color floorColor, Vector3? cameraAt = null, Vector3? lookAt = null) where T : DraggingGame, new()
     {
         var stage = new LevelStage(cameraAt ?? new Vector3(0, 7.5f, -6.5f), lookAt: lookAt ?? new Vector3(0, 0.6f, 1.9f), touchMask: 1 << DRAG_FLOOR_LAYER);
         var game = stage.Controller<T>();
@@ -267,7 +267,7 @@ public static class BiggestZuvScenes
         LevelStage.On(floor, EventTriggerType.PointerDown, game.OnPointerDown);
         LevelStage.On(floor, EventTriggerType.Drag, game.OnDrag);
         LevelStage.On(floor, EventTriggerType.PointerUp, game.OnPointerUp);
-        stage.Backdrop(new Vector3(0, 2f, 4.2f), new Vector3(20f, 6f, 0.2f), backdrop);
+        stage.Backdrop(new Vector3(0, 2f, 4.2f), new Vector3(20f, 6f, 0.2f));
         return (stage, game);
     }
 
