@@ -197,12 +197,11 @@ public static class BiggestZuvScenes
     /// </summary>
     public static void BuildFeed1(Scene scene)
     {
-        var (stage, game) = DragStage<CombineGame>(ArtPalette.Green, new Vector3(0, 6.4f, -9.6f), new Vector3(0, 1.4f, 0.9f));
+        var eye = new Vector3(0, 6.4f, -9.6f);
+        var (stage, game) = DragStage<CombineGame>(ArtPalette.Green, eye, new Vector3(0, 1.4f, 0.9f), sky: ArtPalette.Sky);
         game.combineTarget = 3;
         // Long enough for him to finish growing and the seesaw to swing over before the result.
         game.winWaitTime = 1.4f;
-        // This lower view looks over the drag stage's backdrop: a taller sky in front of it.
-        stage.Backdrop(new Vector3(0, 5f, 4f), new Vector3(20f, 10f, 0.2f), ArtPalette.Sky);
 
         stage.Part(PrimitiveType.Cube, "Fulcrum", null, new Vector3(0, 0.2f, 1.4f), new Vector3(0.6f, 0.6f, 0.9f), ArtPalette.WoodDark, new Vector3(0, 0, 45f));
         var pivot = stage.Group("Seesaw", null, new Vector3(0, 0.62f, 1.4f));
@@ -235,9 +234,14 @@ public static class BiggestZuvScenes
             var go = stage.Figure(ArtKit.Donut(icing, name: name), new Vector3(x, 0, z), 0.8f, yaw: x * 6f);
             go.layer = GameLayers.OBSTACLE;
             LevelStage.Box(go, new Vector3(0, 0.36f, 0), new Vector3(0.9f, 0.9f, 0.5f));
-            // A tall sensor, off the drag ray's layer, so a donut held under Zuv's raised end still reaches him.
+            // Sensors off the drag ray's layer: a column, so a donut held under Zuv's raised end reaches
+            // him, and a beam towards the eye, so one dragged onto his picture does too (the finger
+            // drags the floor, which lies behind him).
             var reach = stage.Group("Reach", go.transform, Vector3.Zero).gameObject;
             LevelStage.Box(reach, new Vector3(0, 1.5f, 0), new Vector3(0.9f, 3f, 0.6f), trigger: true);
+            var sight = stage.Group("Sight", go.transform, new Vector3(0, 0.45f, 0));
+            sight.LookAt(eye);
+            LevelStage.Box(sight.gameObject, new Vector3(0, 0, 3.5f), new Vector3(0.9f, 0.6f, 7f), trigger: true);
             var body = go.AddComponent<Rigidbody>();
             body.isKinematic = true;
             body.useGravity = false;
@@ -256,7 +260,8 @@ public static class BiggestZuvScenes
     }
 
     /// <summary>The drag levels' view from above the front, and the floor the finger drags over (the only thing it touches).</summary>
-    private static (LevelStage stage, T game) DragStage<T>(Color floorColor, Vector3? cameraAt = null, Vector3? lookAt = null) where T : DraggingGame, new()
+    /// <remarks>Indoors a wall closes the floor off; outdoors (a <paramref name="sky"/> colour) the sky stands far back, so an item dragged far stays in sight.</remarks>
+    private static (LevelStage stage, T game) DragStage<T>(Color floorColor, Vector3? cameraAt = null, Vector3? lookAt = null, Color? sky = null) where T : DraggingGame, new()
     {
         var stage = new LevelStage(cameraAt ?? new Vector3(0, 7.5f, -6.5f), lookAt: lookAt ?? new Vector3(0, 0.6f, 1.9f), touchMask: 1 << DRAG_FLOOR_LAYER);
         var game = stage.Controller<T>();
@@ -267,7 +272,8 @@ public static class BiggestZuvScenes
         LevelStage.On(floor, EventTriggerType.PointerDown, game.OnPointerDown);
         LevelStage.On(floor, EventTriggerType.Drag, game.OnDrag);
         LevelStage.On(floor, EventTriggerType.PointerUp, game.OnPointerUp);
-        stage.Backdrop(new Vector3(0, 2f, 4.2f), new Vector3(20f, 6f, 0.2f));
+        if (sky is { } c) stage.Backdrop(new Vector3(0, 5f, 8f), new Vector3(24f, 12f, 0.2f), c);
+        else stage.Backdrop(new Vector3(0, 2f, 4.2f), new Vector3(20f, 6f, 0.2f));
         return (stage, game);
     }
 

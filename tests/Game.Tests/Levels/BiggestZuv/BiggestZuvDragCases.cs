@@ -48,14 +48,16 @@ public static class BiggestZuvDragCases
     };
 
     /// <summary>The floor point under Zuv, wherever the seesaw holds him.</summary>
-    public static Vector3 UnderZuv(KitPlayer p) => p.World("Zuv") with { Y = 0 };
+    public static Vector2 UnderZuv(KitPlayer p) => KitPlayer.Screen(p.World("Zuv") with { Y = 0 });
 
-    /// <summary>Drags a donut (held by the floor at its middle, inside its box) under Zuv and waits for it to be eaten.</summary>
-    public static void FeedToZuv(KitPlayer p, string donut)
+    /// <summary>The middle of Zuv's body on the screen, wherever the seesaw holds him and however big he has grown.</summary>
+    public static Vector2 OntoZuv(KitPlayer p) => KitPlayer.Screen(p.Get("Zuv").transform.TransformPoint(new Vector3(0, 0.85f, 0)));
+
+    /// <summary>Drags a donut (held at its middle) onto Zuv's picture, or to another screen point, and waits for it to be eaten.</summary>
+    public static void FeedToZuv(KitPlayer p, string donut, Func<KitPlayer, Vector2>? to = null)
     {
         var food = p.Get<DraggingFood>(donut);
-        var from = food.transform.position;
-        p.DragWorld(24, from, UnderZuv(p));
+        p.Drag(24, KitPlayer.Screen(food.transform.position), (to ?? OntoZuv)(p));
         Assert.True(p.WaitUntil(() => !food, 1f), $"Zuv never ate {donut}: at {(food ? food.transform.position : default)} zuv {p.World("Zuv")} dragging {food && food.isDragging} valid {food && food.IsValid()}");
     }
 

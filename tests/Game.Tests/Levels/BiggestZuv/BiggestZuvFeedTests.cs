@@ -86,7 +86,8 @@ public class BiggestZuvFeedTests : GameFlowTest
         var p = Start();
         var zuv = p.Get<StandingZuv>("Zuv");
         var donut = p.Get<DraggingFood>("DonutA");
-        p.DragWorld(24, donut.transform.position, BiggestZuvDragCases.UnderZuv(p));
+        // The solution drops donuts onto his picture; this one goes along the grass to under his raised end.
+        p.Drag(24, KitPlayer.Screen(donut.transform.position), BiggestZuvDragCases.UnderZuv(p));
         Assert.True(donut.IsDeleted() || !donut, "the donut was not eaten");
         Assert.Equal(1, Level.combineCount);
         // A donut touching him on several colliders or steps before it is removed feeds him once.
