@@ -97,11 +97,12 @@ public static class BoogerScenes
         game.dragMaxZ = 1f;
         Zuv(stage, new Vector3(-1.1f, 0, 0.9f), yaw: 25f);
 
-        // The bracket the booger hangs from, out of the wall and out of the finger's reach.
-        var bracket = stage.Group("Bracket", null, new Vector3(0, 4.1f, 0));
-        stage.Part(PrimitiveType.Cube, "Arm", bracket, new Vector3(0, 0, 0.8f), new Vector3(0.22f, 0.16f, 1.8f), ArtPalette.WoodDark);
-        stage.Part(PrimitiveType.Cube, "Brace", bracket, new Vector3(0, -0.45f, 1.35f), new Vector3(0.14f, 0.14f, 1.1f), ArtPalette.Wood, new Vector3(-55f, 0, 0));
-        stage.Part(PrimitiveType.Sphere, "Hook", bracket, Vector3.Zero, new Vector3(0.14f, 0.14f, 0.14f), ArtPalette.Metal);
+        // The beam the booger hangs from, high on the wall and out of the finger's reach.
+        var beam = stage.Group("Beam", null, new Vector3(0, 4.1f, 0));
+        stage.Part(PrimitiveType.Cube, "Bar", beam, new Vector3(0, 0.09f, 0), new Vector3(3.4f, 0.18f, 0.24f), ArtPalette.WoodDark);
+        foreach (float x in new[] { -1.45f, 1.45f })
+            stage.Part(PrimitiveType.Cube, "Joist", beam, new Vector3(x, 0.09f, 0.85f), new Vector3(0.18f, 0.18f, 1.7f), ArtPalette.Wood);
+        stage.Part(PrimitiveType.Sphere, "Hook", beam, Vector3.Zero, new Vector3(0.12f, 0.12f, 0.12f), ArtPalette.Metal);
 
         const float threadLength = 1.3f, size = 1.4f;
         var booger = Booger(stage, "SwingingBooger", new Vector3(0, 4.1f - threadLength, 0), size, layer: 0).AddComponent<SwingingBooger>();
@@ -141,7 +142,7 @@ public static class BoogerScenes
     public static void BuildDrag2(Scene scene)
     {
         var (stage, game) = TableStage();
-        Zuv(stage, new Vector3(-1.5f, 0, 1.4f), yaw: 25f);
+        Zuv(stage, new Vector3(-1.2f, 0, 2.0f), yaw: 25f);
         PlateAt(stage, "Plate", new Vector3(0.45f, 0, -1.0f), 3);
         Loose(Booger(stage, "BoogerA", new Vector3(-0.8f, 0.27f, -0.3f), 1.35f));
         Loose(Booger(stage, "BoogerB", new Vector3(1.05f, 0.25f, 0.9f), 1.25f));
@@ -178,18 +179,18 @@ public static class BoogerScenes
     public static void BuildDrag3(Scene scene)
     {
         var (stage, _) = TableStage();
-        Zuv(stage, new Vector3(1.45f, 0, 1.9f), yaw: -25f);
+        Zuv(stage, new Vector3(1.2f, 0, 2.0f), yaw: -25f);
         PlateAt(stage, "Plate", new Vector3(-0.45f, 0, -1.0f), 3);
-        var fake = Booger(stage, "BigBooger", new Vector3(0.8f, 0.36f, -0.6f), 1.8f);
+        var fake = Booger(stage, "BigBooger", new Vector3(0.8f, 0.36f, -0.45f), 1.8f);
         Loose(fake).isFake = true;
-        // The tag hangs off its side on a thread, the way a shop marks what it sells.
-        var tag = stage.Group("PriceTag", fake.transform, new Vector3(0.2f, 0.08f, -0.1f), euler: new Vector3(0, 0, -20f));
+        // The tag sticks up off its top on a thread, the way a shop marks what it sells.
+        var tag = stage.Group("PriceTag", fake.transform, new Vector3(0.04f, 0.15f, -0.1f), euler: new Vector3(0, 0, 65f));
         stage.Part(PrimitiveType.Cylinder, "String", tag, new Vector3(0.07f, 0, 0), new Vector3(0.02f, 0.07f, 0.02f), ArtPalette.Text, new Vector3(0, 0, 90f));
         stage.Part(PrimitiveType.Cube, "Tag", tag, new Vector3(0.22f, -0.02f, 0), new Vector3(0.18f, 0.12f, 0.02f), ArtPalette.Banana);
-        stage.Part(PrimitiveType.Cube, "Price", tag, new Vector3(0.23f, -0.02f, -0.015f), new Vector3(0.1f, 0.03f, 0.01f), ArtPalette.Red);
+        stage.Label("Price", tag, new Vector3(0.22f, -0.02f, -0.015f), "$1", 0.07f, ArtPalette.Red, localizedFace: false).transform.localRotation = Mathf.Euler(0, 0, -65f);
         Loose(Booger(stage, "BoogerA", new Vector3(-1.2f, 0.22f, 0.6f), 1.1f));
         Loose(Booger(stage, "BoogerB", new Vector3(0.15f, 0.22f, 1.2f), 1.15f));
-        Loose(Booger(stage, "BoogerC", new Vector3(1.15f, 0.2f, 0.55f), 1.0f));
+        Loose(Booger(stage, "BoogerC", new Vector3(-0.25f, 0.2f, 0.25f), 1.0f));
     }
 
     /// <summary>The view over the floor the finger carries things across, as from a chair at a low table.</summary>

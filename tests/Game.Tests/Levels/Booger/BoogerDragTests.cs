@@ -33,6 +33,9 @@ public class BoogerDragTests : GameFlowTest
     {
         var p = Start(level);
         var watch = PhysicsWatch.Start(Host, lowest: -0.05f);
+        // Left alone, nothing settles onto the plate by itself.
+        p.Wait(1f);
+        Assert.Equal(BaseGame.RunState.RUNNING, Level.runState);
         Case(level).Solve(p);
         Assert.True(p.WaitUntil(() => Level.HasEnd(), Case(level).SecondsToWin));
         Assert.True(Level.HasWon());
