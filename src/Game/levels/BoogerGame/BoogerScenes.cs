@@ -162,7 +162,8 @@ public static class BoogerScenes
         var touch = new GameObject("Touch") { layer = TOUCH_LAYER };
         touch.transform.SetParent(word.transform, false);
         LevelStage.Box(touch, Vector3.Zero, new Vector3(2.4f, 0.8f, 0.3f), trigger: true);
-        LevelStage.OnTap(touch, text.OnClick);
+        // A tug loosens it as well as a tap does: in a drag level the first try at it is often a drag.
+        LevelStage.On(touch, EventTriggerType.PointerDown, text.OnClick);
         text.touchObject = touch;
         var body = word.AddComponent<Rigidbody>();
         body.useGravity = false;

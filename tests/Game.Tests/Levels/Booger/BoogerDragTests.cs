@@ -108,9 +108,10 @@ public class BoogerDragTests : GameFlowTest
         Assert.Equal(BaseGame.RunState.RUNNING, Level.runState);
 
         var text = p.Get<BoogerText>("BoogerWord");
-        // Stuck on: a press on the word finds nothing to carry.
+        // Stuck on: a tug at the word carries nothing off, but shakes it.
         p.DownWorld(p.World("BoogerWord"));
         Assert.Null(Level.draggingItem);
+        Assert.Equal(1, text.curShakeCount);
         p.Up();
         for (int i = 0; i < text.shakeCount + 3; i++) p.Tap("BoogerWord");
         Assert.Equal(text.shakeCount, text.curShakeCount);
