@@ -110,7 +110,8 @@ public static class DesktopApp
                     PersistentDataPath = options.DataDir,
                     Audio = _audio,
                 });
-                Font.UseFolder(Path.Combine(host.Paths.PackagedDataPath, "Fonts"), DefaultFont);
+                // Read and parse the default face here, not in the first frame's first text.
+                _ = Font.UseFolder(Path.Combine(host.Paths.PackagedDataPath, "Fonts"), DefaultFont)?.face;
                 registerScenes(host);
                 var scenes = host.Scenes.BuildList;
                 if (scenes.Count == 0) return;
