@@ -91,7 +91,9 @@ public sealed class RaylibWindow : IDisposable, IWindowControl
             Log.Error($"[Window] Cannot open a window: {why}");
             return null;
         }
+        RaylibLog.Install();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        KeepGlLoaded();
         bool msaa = options.antialiasing == Antialiasing.Msaa4x || (options.antialiasing == Antialiasing.Auto && !NoGraphicsDevice());
         // Read while the display opens the window, not when the first frame is logged.
         new Thread(static () => _ = ProcessStart.Value) { IsBackground = true, Name = "Process start" }.Start();
@@ -125,17 +127,41 @@ public sealed class RaylibWindow : IDisposable, IWindowControl
         if (options.vsync) flags |= ConfigFlags.VSyncHint;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (options.hidden) flags |= ConfigFlags.HiddenWindow;
-        // A busy X server now and then refuses the first context; a failed attempt leaves nothing open, so it can be tried again.
+        // A busy X server now and then refuses a connection, so a window that could not be made is tried again.
+        string? why = null;
         for (int attempt = 1; attempt <= CreateAttempts; attempt++)
         {
-            RL.SetConfigFlags(flags);
-            RL.InitWindow(options.width, options.height, options.title);
+            if (attempt > 1) Thread.Sleep(300 * (attempt - 1));
+            // Raylib sets up its renderer even after the window failed, through the OpenGL functions it loaded
+            // last: none before the first window, so a display that does not answer must not reach it.
+            if (!X11Hold.TryOpen(out var hold, out why))
+            {
+                Log.Warning($"[Window] The window could not be created: {why} (attempt {attempt} of {CreateAttempts})");
+                continue;
+            }
+            using (hold)
+            {
+                RL.SetConfigFlags(flags);
+                RL.InitWindow(options.width, options.height, options.title);
+            }
             if (RL.IsWindowReady()) return true;
+            why = null;
             Log.Warning($"[Window] The window could not be created (attempt {attempt} of {CreateAttempts})");
-            if (attempt < CreateAttempts) Thread.Sleep(300 * attempt);
         }
-        Log.Error("[Window] The window could not be created (no OpenGL 3.3 context?)");
+        Log.Error($"[Window] The window could not be created ({why ?? "no OpenGL 3.3 context?"})");
         return false;
+    }
+
+    private static bool _glPinned;
+
+    // On Linux the window library unloads libGL when a window closes and loads it again for the next, while
+    // Raylib keeps the functions it found before. Were a later window to fail, Raylib would call into the
+    // unloaded library and take the process down; kept loaded, those calls do nothing without a context.
+    private static void KeepGlLoaded()
+    {
+        if (_glPinned || !OperatingSystem.IsLinux()) return;
+        _glPinned = true;
+        if (!NativeLibrary.TryLoad("libGL.so.1", out _)) Log.Warning("[Window] libGL.so.1 could not be loaded ahead of the window");
     }
 
     /// <summary>Mesa's and Google's CPU renderers.</summary>

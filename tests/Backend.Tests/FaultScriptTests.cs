@@ -94,12 +94,15 @@ public sealed class FaultScriptTests
     public async Task ADelayLongerThanTheClientTimeOutFailsTheRequestAndTheNextOneIsServed()
     {
         await using var server = await TestServer.StartWithFaultsAsync();
-        using var impatient = new HttpClient { BaseAddress = server.Host.BaseAddress, Timeout = TimeSpan.FromMilliseconds(200) };
-        impatient.DefaultRequestHeaders.Add("Vornix-Token", TestServer.Token);
+        using var client = new HttpClient { BaseAddress = server.Host.BaseAddress };
+        client.DefaultRequestHeaders.Add("Vornix-Token", TestServer.Token);
         server.Host.Faults.Add("rc/build", Fault.After(TimeSpan.FromSeconds(30)));
 
-        await Assert.ThrowsAnyAsync<TaskCanceledException>(() => impatient.PostAsync("rc/build", new StringContent("{}")));
-        using var next = await impatient.PostAsync("rc/build", new StringContent("{}"));
+        // Only the first request is impatient; the next may be slow on a loaded machine but must not wait out the delay.
+        using (var giveUp = new CancellationTokenSource(TimeSpan.FromMilliseconds(200)))
+            await Assert.ThrowsAnyAsync<TaskCanceledException>(() => client.PostAsync("rc/build", new StringContent("{}"), giveUp.Token));
+        using var patient = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        using var next = await client.PostAsync("rc/build", new StringContent("{}"), patient.Token);
 
         Assert.Equal(HttpStatusCode.OK, next.StatusCode);
     }

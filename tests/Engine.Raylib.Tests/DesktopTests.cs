@@ -47,6 +47,26 @@ public class DesktopTests
         Assert.Contains(DesktopOptions.Usage, err.ToString());
     }
 
+    // Raylib sets up its renderer even when the window failed, through OpenGL functions it never loaded:
+    // the game crashed here before the display was checked first.
+    [WindowFact]
+    public void WhereTheDisplayDoesNotAnswerTheGameSaysSoAndExitsWithOne()
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Zuv.dll"), "--frames", "2", "--data-dir", Path.Combine(Path.GetTempPath(), "zuv-desktop-test", Guid.NewGuid().ToString("N")) },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            Environment = { ["ZUV_NO_AUDIO"] = "1", ["DISPLAY"] = WindowFailureTests.SilentDisplay() },
+        };
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        Assert.True(p.WaitForExit(60_000), "the game did not exit");
+        Assert.True(p.ExitCode == 1, $"exit code {p.ExitCode}: {stderr.Result}{stdout.Result}");
+        Assert.Contains("does not answer", stderr.Result);
+    }
+
     [WindowFact]
     public void TheGameRunsItsFramesSavesAScreenshotAndExitsCleanly()
     {

@@ -58,7 +58,9 @@ internal static class Display
             // one here by its lock file raced with other test runs starting theirs: a run could take
             // another run's server for its own, and when that run ended and stopped it, Xlib ended this
             // whole test process in the middle of a window test.
-            var p = Process.Start(new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
+            // -noreset: by default Xvfb starts over each time its last client leaves, that is after every
+            // window test, and refuses the next test's window while it does.
+            var p = Process.Start(new ProcessStartInfo(xvfb, "-displayfd 1 -noreset -screen 0 1280x1024x24 -nolisten tcp")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
