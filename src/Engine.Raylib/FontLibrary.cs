@@ -37,9 +37,11 @@ internal sealed unsafe class FontLibrary : IDisposable
     public Atlas AtlasFor(Zuv.Engine.Font face, int pixelSize)
     {
         if (_atlases.TryGetValue((face, pixelSize), out var a)) return a;
-        // Empty until something is drawn with it: rasterising every printable character up front
-        // costs the first frame most at the large sizes, where a title uses a handful of them.
         a = new Atlas { pixelSize = pixelSize, data = face.data };
+        for (int c = 32; c < 127; c++)
+            if (face.HasCharacter(c)) a.wanted.Add(c);
+        a.dirty = true;
+        _dirty.Add(a);
         _atlases[(face, pixelSize)] = a;
         return a;
     }
