@@ -38,7 +38,7 @@ public class ShippedLevelListTests : GameTest
         ["DonutsOnAStick_1"] = "donutcount", ["DonutsZuvCanEat_1"] = "donutcount", ["DonutsUnderTheCover_1"] = "donutcount",
         ["DonutsBehindTheHouse_1"] = "donutcount", ["DonutsInZuvsHair_1"] = "donutcount",
         ["BiggestZuv_1"] = "biggest", ["BiggestZuvSide_1"] = "biggest", ["BiggestZuvUp_1"] = "biggest", ["BiggestZuvForward_1"] = "biggest",
-        ["BiggestZuvCombine_1"] = "gobble", ["BiggestZuvMushroom_1"] = "gobble",
+        ["BiggestZuvCombine_1"] = "gobble", ["BiggestZuvMushroom_1"] = "gobble", ["BiggestZuvFeed_1"] = "feed",
         ["DuckDive_1"] = "duck", ["DuckFeed_1"] = "duck", ["DuckWake_1"] = "duck", ["DuckCount_1"] = "duck", ["DuckNight_1"] = "duck",
         ["CatchThem_1"] = "stack", ["PickNose_1"] = "nose", ["BoogerCatch_1"] = "booger",
         ["SandwichFlip_1"] = "sandwich", ["SandwichFlip_2"] = "sandwich", ["CountTheBobs_1"] = "countbobs", ["WhereIsZuv_1"] = "doors",

@@ -17,6 +17,7 @@ public static class BiggestZuvScenes
     public const string FORWARD_1 = "BiggestZuvForward_1";
     public const string COMBINE_1 = "BiggestZuvCombine_1";
     public const string MUSHROOM_1 = "BiggestZuvMushroom_1";
+    public const string FEED_1 = "BiggestZuvFeed_1";
 
     /// <summary>
     /// The drag levels' pointer reads the floor alone: a hit on the dragged Zuv's own side would hold
@@ -35,6 +36,7 @@ public static class BiggestZuvScenes
         levels.Add(FORWARD_1, BuildForward1);
         levels.Add(COMBINE_1, BuildCombine1);
         levels.Add(MUSHROOM_1, BuildMushroom1);
+        levels.Add(FEED_1, BuildFeed1);
     }
 
     /// <summary>
@@ -188,10 +190,80 @@ public static class BiggestZuvScenes
         }
     }
 
-    /// <summary>The drag levels' view from above the front, and the floor the finger drags over (the only thing it touches).</summary>
-    private static (LevelStage stage, T game) DragStage<T>(Color floorColor) where T : DraggingGame, new()
+    /// <summary>
+    /// Little Zuv is up in the air on a seesaw, with a bigger Bob down on the other end. Neither rider
+    /// can be pushed; the donuts on the grass can, and each one Zuv eats makes him bigger and heavier.
+    /// After the third he outweighs Bob and brings his end down.
+    /// </summary>
+    public static void BuildFeed1(Scene scene)
     {
-        var stage = new LevelStage(new Vector3(0, 7.5f, -6.5f), lookAt: new Vector3(0, 0.6f, 1.9f), touchMask: 1 << DRAG_FLOOR_LAYER);
+        var eye = new Vector3(0, 6.4f, -9.6f);
+        var (stage, game) = DragStage<CombineGame>(ArtPalette.Green, eye, new Vector3(0, 1.4f, 0.9f), sky: ArtPalette.Sky);
+        game.combineTarget = 3;
+        // Long enough for him to finish growing and the seesaw to swing over before the result.
+        game.winWaitTime = 1.4f;
+
+        stage.Part(PrimitiveType.Cube, "Fulcrum", null, new Vector3(0, 0.2f, 1.4f), new Vector3(0.6f, 0.6f, 0.9f), ArtPalette.WoodDark, new Vector3(0, 0, 45f));
+        var pivot = stage.Group("Seesaw", null, new Vector3(0, 0.62f, 1.4f));
+        stage.Part(PrimitiveType.Cube, "Plank", pivot, new Vector3(0, 0.05f, 0), new Vector3(4.2f, 0.12f, 0.7f), ArtPalette.Wood);
+        for (int i = -1; i <= 1; i += 2)
+            stage.Part(PrimitiveType.Cylinder, "Handle", pivot, new Vector3(i * 1.05f, 0.35f, 0), new Vector3(0.1f, 0.25f, 0.1f), ArtPalette.Red);
+
+        var zuvGo = stage.Figure(ArtKit.Zuv(name: "Zuv"), new Vector3(-1.6f, 0.11f, 0), 0.6f, parent: pivot);
+        var zuv = zuvGo.AddComponent<StandingZuv>();
+        zuv.sizeIncSpeed = 0.4f;
+        Rider(zuvGo, new Vector3(1.2f, 1.7f, 1.1f));
+        Rider(stage.Figure(ArtKit.Bob(name: "Bob"), new Vector3(1.6f, 0.11f, 0), parent: pivot), new Vector3(0.9f, 1.5f, 0.8f));
+        var seesaw = pivot.gameObject.AddComponent<Seesaw>();
+        seesaw.zuv = zuv;
+        // Between what he weighs after two donuts (0.616) and after three (0.816).
+        seesaw.otherWeight = 0.66f;
+
+        stage.Part(PrimitiveType.Cube, "Blanket", null, new Vector3(0.1f, 0.01f, -1.55f), new Vector3(4.4f, 0.02f, 2.4f), ArtPalette.Cream);
+        for (int i = 0; i < 4; i++)
+            stage.Part(PrimitiveType.Cube, "Stripe", null, new Vector3(-1.55f + i * 1.1f, 0.025f, -1.55f), new Vector3(0.3f, 0.02f, 2.4f), ArtPalette.Red);
+        Tree(stage, new Vector3(-3f, 0, 3.4f), 1.3f);
+        Tree(stage, new Vector3(3.1f, 0, 3.1f), 1.1f);
+
+        (string name, float x, float z, Color icing)[] donuts =
+        {
+            ("DonutA", -1.5f, -1.2f, ArtPalette.Pink), ("DonutB", 0.3f, -2.3f, ArtPalette.Purple), ("DonutC", 1.7f, -0.9f, ArtPalette.Red),
+        };
+        foreach (var (name, x, z, icing) in donuts)
+        {
+            var go = stage.Figure(ArtKit.Donut(icing, name: name), new Vector3(x, 0, z), 0.8f, yaw: x * 6f);
+            go.layer = GameLayers.OBSTACLE;
+            LevelStage.Box(go, new Vector3(0, 0.36f, 0), new Vector3(0.9f, 0.9f, 0.5f));
+            // Sensors off the drag ray's layer: a column, so a donut held under Zuv's raised end reaches
+            // him, and a beam towards the eye, so one dragged onto his picture does too (the finger
+            // drags the floor, which lies behind him).
+            var reach = stage.Group("Reach", go.transform, Vector3.Zero).gameObject;
+            LevelStage.Box(reach, new Vector3(0, 1.5f, 0), new Vector3(0.9f, 3f, 0.6f), trigger: true);
+            var sight = stage.Group("Sight", go.transform, new Vector3(0, 0.45f, 0));
+            sight.LookAt(eye);
+            LevelStage.Box(sight.gameObject, new Vector3(0, 0, 3.5f), new Vector3(0.9f, 0.6f, 7f), trigger: true);
+            var body = go.AddComponent<Rigidbody>();
+            body.isKinematic = true;
+            body.useGravity = false;
+            go.AddComponent<DraggingFood>().size = 0.2f;
+        }
+    }
+
+    /// <summary>A seesaw rider: a solid box on the drag ray's layer, so a press on him picks up nothing, on a body that follows the plank.</summary>
+    private static void Rider(GameObject go, Vector3 box)
+    {
+        go.layer = GameLayers.OBSTACLE;
+        LevelStage.Box(go, new Vector3(0, box.Y / 2f, 0), box);
+        var body = go.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+    }
+
+    /// <summary>The drag levels' view from above the front, and the floor the finger drags over (the only thing it touches).</summary>
+    /// <remarks>Indoors a wall closes the floor off; outdoors (a <paramref name="sky"/> colour) the sky stands far back, so an item dragged far stays in sight.</remarks>
+    private static (LevelStage stage, T game) DragStage<T>(Color floorColor, Vector3? cameraAt = null, Vector3? lookAt = null, Color? sky = null) where T : DraggingGame, new()
+    {
+        var stage = new LevelStage(cameraAt ?? new Vector3(0, 7.5f, -6.5f), lookAt: lookAt ?? new Vector3(0, 0.6f, 1.9f), touchMask: 1 << DRAG_FLOOR_LAYER);
         var game = stage.Controller<T>();
         game.gameCamera = stage.cam;
         var floor = stage.Floor(20f, 20f, color: floorColor);
@@ -200,7 +272,8 @@ public static class BiggestZuvScenes
         LevelStage.On(floor, EventTriggerType.PointerDown, game.OnPointerDown);
         LevelStage.On(floor, EventTriggerType.Drag, game.OnDrag);
         LevelStage.On(floor, EventTriggerType.PointerUp, game.OnPointerUp);
-        stage.Backdrop(new Vector3(0, 2f, 4.2f), new Vector3(20f, 6f, 0.2f));
+        if (sky is { } c) stage.Backdrop(new Vector3(0, 5f, 8f), new Vector3(24f, 12f, 0.2f), c);
+        else stage.Backdrop(new Vector3(0, 2f, 4.2f), new Vector3(20f, 6f, 0.2f));
         return (stage, game);
     }
 

@@ -6,7 +6,7 @@ namespace BiggestZuvGame;
 
 /// <summary>
 /// Drag things about the floor. A dragged Zuv that bumps into another swallows it and grows by its
-/// volume; the scene's goal decides what that wins.
+/// volume, and food pushed into a standing Zuv feeds him; the scene's goal decides what that wins.
 /// </summary>
 public class DraggingGame : Game
 {
@@ -82,7 +82,7 @@ public class DraggingGame : Game
     }
 }
 
-/// <summary>Wins once <see cref="combineTarget"/> swallows have happened, after <see cref="winWaitTime"/> more.</summary>
+/// <summary>Wins once <see cref="combineTarget"/> swallows or feeds have happened, after <see cref="winWaitTime"/> more.</summary>
 public class CombineGame : DraggingGame
 {
     public int combineTarget = 1;
@@ -300,6 +300,64 @@ public class DraggingZuv : DraggingItem, ITriggerHandler
             return;
         }
         UpdateSuckMaterial();
+    }
+}
+
+/// <summary>
+/// Food that can be dragged: pushed onto a <see cref="StandingZuv"/> it is eaten, and he grows by
+/// its <see cref="size"/> (a volume). Its trigger senses what it is pushed into.
+/// </summary>
+public class DraggingFood : DraggingItem, ITriggerHandler
+{
+    public float size = 0.2f;
+
+    public void OnTriggerEnter(Collider other) => OnContact(other);
+
+    public void OnTriggerStay(Collider other) => OnContact(other);
+
+    public void OnContact(Collider other)
+    {
+        // Once eaten it is marked deleted, so a contact later in the same step cannot feed it twice.
+        if (!IsValid() || !isDragging) return;
+        var eater = other.GetComponentInParent<StandingZuv>();
+        if (eater is null) return;
+        eater.IncreaseTargetSize(size);
+        if (game is CombineGame combine) combine.NotifyCombine();
+        Delete();
+    }
+}
+
+/// <summary>
+/// A Zuv that stays where he stands and eats what is pushed into him. He does not grow in one jump:
+/// his size eases towards what he has eaten at <see cref="sizeIncSpeed"/> (volume a second).
+/// </summary>
+public class StandingZuv : GameItem
+{
+    public float sizeIncSpeed = 0.4f;
+    public Transform? cachedTransform;
+    public float size, targetSize;
+
+    public override void BeginGame()
+    {
+        base.BeginGame();
+        cachedTransform = transform;
+        float s = transform.localScale.X;
+        size = targetSize = s * s * s;
+    }
+
+    public void SetSize(float v)
+    {
+        size = v;
+        float s = MathF.Cbrt(v);
+        (cachedTransform ?? transform).localScale = new Vector3(s, s, s);
+    }
+
+    public void IncreaseTargetSize(float v) => targetSize += v;
+
+    public override void UpdateGame(float dt)
+    {
+        if (size == targetSize) return;
+        SetSize(Mathf.MoveTowards(size, targetSize, sizeIncSpeed * dt));
     }
 }
 

@@ -21,6 +21,17 @@ public static class BiggestZuvDragCases
         // Straight to a small mushroom, as the question invites.
         p => BringMouthTo(p, "MushroomB"), SecondsToWin: 3f);
 
+    public static readonly string[] Donuts = { "DonutA", "DonutB", "DonutC" };
+
+    public static readonly FamilyLevelCase Feed = new(BiggestZuvScenes.FEED_1,
+        p =>
+        {
+            foreach (var donut in Donuts) FeedToZuv(p, donut);
+        },
+        // Pull Zuv himself down off the raised end, as the question invites.
+        p => p.DragWorld(24, p.World("Zuv", new Vector3(0, 0.5f, 0)), p.World("Zuv") with { Y = 0 } + new Vector3(0.3f, 0, -1.6f)),
+        SecondsToWin: 3f);
+
     public static readonly FamilyLevelCase[] All =
     {
         new(BiggestZuvScenes.COMBINE_1,
@@ -33,7 +44,22 @@ public static class BiggestZuvDragCases
             // Round the others, down the middle to the door.
             p => p.DragWorld(24, Grip(p, "ZuvA"), new Vector3(0, 0, -1.5f), new Vector3(0, 0, 2.8f)), SecondsToWin: 3f),
         Mushroom,
+        Feed,
     };
+
+    /// <summary>The floor point under Zuv, wherever the seesaw holds him.</summary>
+    public static Vector2 UnderZuv(KitPlayer p) => KitPlayer.Screen(p.World("Zuv") with { Y = 0 });
+
+    /// <summary>The middle of Zuv's body on the screen, wherever the seesaw holds him and however big he has grown.</summary>
+    public static Vector2 OntoZuv(KitPlayer p) => KitPlayer.Screen(p.Get("Zuv").transform.TransformPoint(new Vector3(0, 0.85f, 0)));
+
+    /// <summary>Drags a donut (held at its middle) onto Zuv's picture, or to another screen point, and waits for it to be eaten.</summary>
+    public static void FeedToZuv(KitPlayer p, string donut, Func<KitPlayer, Vector2>? to = null)
+    {
+        var food = p.Get<DraggingFood>(donut);
+        p.Drag(24, KitPlayer.Screen(food.transform.position), (to ?? OntoZuv)(p));
+        Assert.True(p.WaitUntil(() => !food, 1f), $"Zuv never ate {donut}: at {(food ? food.transform.position : default)} zuv {p.World("Zuv")} dragging {food && food.isDragging} valid {food && food.IsValid()}");
+    }
 
     /// <summary>Drags Zuv so that his mouth comes to the mushroom's.</summary>
     public static void BringMouthTo(KitPlayer p, string mushroom)
