@@ -8,7 +8,8 @@ namespace Zuv.StartupBench;
 /// Process start to first frame of the published game against a bare raylib window of the same size
 /// and flags, launched in alternation so drift on a shared machine hits both alike. Each program
 /// prints the clock time of its first frame; the time from just before the launch to it is the figure.
-/// Run (after publishing both, see the README): dotnet run -c Release --project bench/StartupBench -- GAME BARE [--rounds N]
+/// Run (after publishing both, see the README): dotnet run -c Release --project bench/StartupBench -- GAME [GAME2...] BARE [--rounds N];
+/// several builds of the game (before and after a change) are launched in the same rounds.
 /// </summary>
 public static class Program
 {
@@ -24,36 +25,50 @@ public static class Program
             if (args[i] == "--rounds" && i + 1 < args.Length) rounds = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else paths.Add(args[i]);
         }
-        if (paths.Count != 2 || !paths.All(File.Exists))
+        if (paths.Count < 2 || !paths.All(File.Exists))
         {
-            Console.Error.WriteLine("usage: StartupBench GAME-EXECUTABLE BARE-WINDOW-EXECUTABLE [--rounds N]");
+            Console.Error.WriteLine("usage: StartupBench GAME-EXECUTABLE [MORE-GAME-EXECUTABLES...] BARE-WINDOW-EXECUTABLE [--rounds N]");
             return 2;
         }
+        // The last is the bare window; the others are builds of the game (say, before and after a change).
+        var games = paths[..^1];
+        string bareExe = paths[^1];
         string data = Path.Combine(Path.GetTempPath(), "zuv-startup-bench");
-        var game = new List<double>();
-        var scene = new List<double>();
+        var first = games.Select(_ => new List<double>()).ToList();
+        var scene = games.Select(_ => new List<double>()).ToList();
+        var ratios = games.Select(_ => new List<double>()).ToList();
+        var sceneRatios = games.Select(_ => new List<double>()).ToList();
         var bare = new List<double>();
-        var ratios = new List<double>();
-        var sceneRatios = new List<double>();
-        // One launch of each first, untimed, so both start with warm file caches.
-        Launch(paths[0], data);
-        Launch(paths[1], data);
+        // One launch of each first, untimed, so all start with warm file caches.
+        foreach (var g in games) Launch(g, data);
+        Launch(bareExe, data);
         for (int r = 0; r < rounds; r++)
         {
-            var (g, s) = Launch(paths[0], data);
-            var (b, _) = Launch(paths[1], data);
-            game.Add(g);
-            scene.Add(s);
+            var shown = games.Select(g => Launch(g, data)).ToList();
+            var (b, _) = Launch(bareExe, data);
             bare.Add(b);
-            ratios.Add(g / b);
-            sceneRatios.Add(s / b);
+            for (int i = 0; i < games.Count; i++)
+            {
+                first[i].Add(shown[i].first);
+                scene[i].Add(shown[i].scene);
+                ratios[i].Add(shown[i].first / b);
+                sceneRatios[i].Add(shown[i].scene / b);
+            }
         }
         Console.WriteLine($"Process start to first frame, {rounds} alternating rounds (ms):");
-        Console.WriteLine($"  game, first frame (launch)       median {Median(game),6:F0}   min {game.Min(),6:F0}   max {game.Max(),6:F0}");
-        Console.WriteLine($"  game, first frame of its scene   median {Median(scene),6:F0}   min {scene.Min(),6:F0}   max {scene.Max(),6:F0}");
+        for (int i = 0; i < games.Count; i++)
+        {
+            string who = games.Count == 1 ? "game" : $"game {i + 1} ({games[i]})";
+            Console.WriteLine($"  {who}, first frame (launch)       median {Median(first[i]),6:F0}   min {first[i].Min(),6:F0}   max {first[i].Max(),6:F0}");
+            Console.WriteLine($"  {who}, first frame of its scene   median {Median(scene[i]),6:F0}   min {scene[i].Min(),6:F0}   max {scene[i].Max(),6:F0}");
+        }
         Console.WriteLine($"  bare raylib window               median {Median(bare),6:F0}   min {bare.Min(),6:F0}   max {bare.Max(),6:F0}");
-        Console.WriteLine($"  first frame / bare: median of rounds {Median(ratios):F2}x (min {ratios.Min():F2}, max {ratios.Max():F2})   target at most 1.50x");
-        Console.WriteLine($"  first scene frame / bare: median of rounds {Median(sceneRatios):F2}x (min {sceneRatios.Min():F2}, max {sceneRatios.Max():F2})");
+        for (int i = 0; i < games.Count; i++)
+        {
+            string who = games.Count == 1 ? "" : $"game {i + 1}: ";
+            Console.WriteLine($"  {who}first frame / bare: median of rounds {Median(ratios[i]):F2}x (min {ratios[i].Min():F2}, max {ratios[i].Max():F2})   target at most 1.50x");
+            Console.WriteLine($"  {who}first scene frame / bare: median of rounds {Median(sceneRatios[i]):F2}x (min {sceneRatios[i].Min():F2}, max {sceneRatios[i].Max():F2})");
+        }
         return 0;
     }
 

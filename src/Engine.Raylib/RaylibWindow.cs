@@ -27,6 +27,11 @@ public sealed class WindowOptions
     public string title = "Zuv";
     /// <summary>Paints the window in the screen's colours as soon as it opens, before anything else loads.</summary>
     public bool launchFrame;
+    /// <summary>
+    /// Called just before the window is created, once raylib is loaded: the moment to start work on
+    /// other threads that can overlap the wait for the display without slowing the window itself.
+    /// </summary>
+    public Action? opening;
 }
 
 /// <summary>
@@ -82,6 +87,9 @@ public sealed class RaylibWindow : IDisposable, IWindowControl
         }
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         bool msaa = options.antialiasing == Antialiasing.Msaa4x || (options.antialiasing == Antialiasing.Auto && !NoGraphicsDevice());
+        // Read while the display opens the window, not when the first frame is logged.
+        new Thread(static () => _ = ProcessStart.Value) { IsBackground = true, Name = "Process start" }.Start();
+        options.opening?.Invoke();
         if (!Create(options, msaa)) return null;
         string gl = GlRenderer();
         string how = options.antialiasing == Antialiasing.Auto ? "chosen for" : "as set, on";
@@ -201,11 +209,17 @@ public sealed class RaylibWindow : IDisposable, IWindowControl
         LogShown("First frame");
     }
 
+    private static readonly Lazy<DateTime> ProcessStart = new(static () =>
+    {
+        _ = Console.Out;
+        return System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
+    });
+
     // Start-up time, for players' logs and the start-up benchmark (which reads the clock time).
     private static void LogShown(string what)
     {
         var now = DateTime.UtcNow;
-        double ms = (now - System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
+        double ms = (now - ProcessStart.Value).TotalMilliseconds;
         Log.Info($"[Window] {what} shown at {now:O}, {ms:F0} ms after the process started; "
                  + $"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms, {GC.GetTotalAllocatedBytes() / 1e6:F1} MB allocated");
     }

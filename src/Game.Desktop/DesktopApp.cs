@@ -8,10 +8,24 @@ public static class DesktopApp
 {
     public const string DefaultFont = "Comfortaa-Bold.ttf";
 
-    /// <summary>Returns the process exit code: 0 after a normal run, 1 when no window can be opened.</summary>
-    public static int Run(DesktopOptions options, Action<EngineHost> registerScenes)
+    /// <summary>
+    /// Returns the process exit code: 0 after a normal run, 1 when no window can be opened.
+    /// Each of <paramref name="workAhead"/> runs on a worker thread of its own while the window opens
+    /// (most of that time the main thread waits on the display), for work the first scene needs that
+    /// touches no host.
+    /// </summary>
+    public static int Run(DesktopOptions options, Action<EngineHost> registerScenes, IReadOnlyList<Action>? workAhead = null)
     {
-        using var window = RaylibWindow.Open(new WindowOptions { fullscreen = options.Fullscreen, antialiasing = options.Antialiasing, launchFrame = true });
+        using var window = RaylibWindow.Open(new WindowOptions
+        {
+            fullscreen = options.Fullscreen,
+            antialiasing = options.Antialiasing,
+            launchFrame = true,
+            opening = () =>
+            {
+                foreach (var work in workAhead ?? []) StartAhead(work);
+            },
+        });
         if (window is null) return 1;
         var host = EngineHost.Create(new EngineOptions
         {
@@ -42,5 +56,16 @@ public static class DesktopApp
         {
             host.Dispose();
         }
+    }
+
+    private static void StartAhead(Action prepare)
+    {
+        // Nothing waits for it: whatever it has not finished, the main thread does itself when it gets there.
+        var worker = new Thread(() =>
+        {
+            try { prepare(); }
+            catch (Exception e) { Log.Warning($"[Desktop] Preparing the first scene ahead failed ({e.GetType().Name}: {e.Message}); it is done on the way instead"); }
+        }) { IsBackground = true, Name = "Prepare ahead" };
+        worker.Start();
     }
 }

@@ -11,6 +11,6 @@ public static class Program
             Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
         }
-        return DesktopApp.Run(options, SceneList.Register);
+        return DesktopApp.Run(options, SceneList.Register, SceneList.WorkAhead);
     }
 }

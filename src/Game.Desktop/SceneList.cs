@@ -6,4 +6,6 @@ namespace Zuv.Desktop;
 public static class SceneList
 {
     public static void Register(EngineHost host) => Vornix.GameContent.Register(host);
+
+    public static IReadOnlyList<Action> WorkAhead => Vornix.GameContent.WorkAhead;
 }

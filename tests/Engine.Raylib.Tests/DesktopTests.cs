@@ -66,6 +66,8 @@ public class DesktopTests
         var stdout = p.StandardOutput.ReadToEndAsync();
         Assert.True(p.WaitForExit(60_000), "the game did not exit");
         Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {stderr.Result}{stdout.Result}");
+        // The work done ahead while the window opens must not need anything the window or host brings.
+        Assert.DoesNotContain("ahead failed", stderr.Result + stdout.Result);
         var img = Raylib_cs.Raylib.LoadImage(shot);
         try { Assert.Equal((540, 960), (img.Width, img.Height)); }
         finally { Raylib_cs.Raylib.UnloadImage(img); }

@@ -66,11 +66,16 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         var main = EngineHost.HasCurrent ? EngineHost.Current.MainThread : null;
         _cts = new CancellationTokenSource();
         if (timeout > 0) _cts.CancelAfter(TimeSpan.FromSeconds(timeout));
-        _ = Run(main, _cts.Token);
+        // The request is as it stands now; composing and starting it (the first one sets up the HTTP
+        // stack) happens on a pool thread, so a frame that sends does not wait for it.
+        var headers = _headers.ToArray();
+        var content = body;
+        var token = _cts.Token;
+        _ = Task.Run(() => Run(main, headers, content, token));
         return this;
     }
 
-    private async Task Run(MainThread? main, CancellationToken ct)
+    private async Task Run(MainThread? main, KeyValuePair<string, string>[] headers, byte[]? content, CancellationToken ct)
     {
         long code = 0;
         string? contentType = null;
@@ -80,12 +85,14 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         try
         {
             using var msg = new HttpRequestMessage(new HttpMethod(method), url);
-            foreach (var (k, v) in _headers)
-                if (!k.Equals("Content-Type", StringComparison.OrdinalIgnoreCase)) msg.Headers.TryAddWithoutValidation(k, v);
-            if (body is { Length: > 0 })
+            string? ctype = null;
+            foreach (var (k, v) in headers)
+                if (k.Equals("Content-Type", StringComparison.OrdinalIgnoreCase)) ctype = v;
+                else msg.Headers.TryAddWithoutValidation(k, v);
+            if (content is { Length: > 0 })
             {
-                msg.Content = new ByteArrayContent(body);
-                if (_headers.TryGetValue("Content-Type", out var ctype)) msg.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(ctype);
+                msg.Content = new ByteArrayContent(content);
+                if (ctype is not null) msg.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(ctype);
             }
             using var resp = await Client.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
             code = (long)resp.StatusCode;

@@ -23,6 +23,33 @@ public static class GameContent
         RegisterTemplates(host.Resources);
     }
 
+    /// <summary>
+    /// Work the boot scene's first frame would otherwise do itself, in independent parts that are
+    /// safe on worker threads because they touch no host. The desktop runs each on its own thread
+    /// while the window opens; nothing waits for them, and what is not done yet is done on the way.
+    /// </summary>
+    public static IReadOnlyList<Action> WorkAhead { get; } = [PaintSplash, PrepareReaders];
+
+    // The splash's picture of Zuv, the largest single piece of the first frame.
+    private static void PaintSplash() => _ = Icons.ZuvFace;
+
+    // The JSON contracts of the records read and sent at start, and a first pass through the readers
+    // of the stored files (the crypto library behind the progress digests, the object-file reader and
+    // writer of the event queue) and the thread pool the first request starts on, so none of it is
+    // set up the first time the boot needs it.
+    private static void PrepareReaders()
+    {
+        FieldJson.Prepare(typeof(GameInfo), typeof(AdsSettings), typeof(AudioSetting));
+        Vornix.Platform.Ads.StandInAdsScript.PrepareJson();
+        Vornix.Platform.StandInSocial.PrepareJson();
+        using (System.Text.Json.JsonDocument.Parse("{\"k\":1}")) { }
+        System.Security.Cryptography.MD5.HashData(ReadOnlySpan<byte>.Empty);
+        using var buffer = new MemoryStream();
+        NrbfWriter.Write(buffer, new List<TrackingEvent> { new() { eventName = "prepare" } });
+        _ = Utils.ConvertByteArrayToSerializeObject<List<TrackingEvent>>(buffer.ToArray());
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
+    }
+
     /// <summary>Every level family's scenes, one family after another; a new family adds one line here.</summary>
     public static LevelScenes RegisterLevels(SceneManager scenes)
     {

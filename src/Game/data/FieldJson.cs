@@ -22,6 +22,15 @@ public static class FieldJson
     public static string ToJson(object? value)
         => value is null ? "" : JsonSerializer.Serialize(value, value.GetType(), Options);
 
+    /// <summary>
+    /// Builds the contracts of these records now, on any thread, so that their first read or write
+    /// does not (the first one also sets up the serializer itself, the larger part of the cost).
+    /// </summary>
+    public static void Prepare(params Type[] types)
+    {
+        foreach (var t in types) Options.GetTypeInfo(t);
+    }
+
     /// <summary>Raises a <see cref="JsonException"/> on text that is not JSON of the record.</summary>
     public static T? FromJson<T>(string json) => JsonSerializer.Deserialize<T>(json, Options);
 

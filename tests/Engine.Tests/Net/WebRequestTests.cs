@@ -86,6 +86,26 @@ public class WebRequestTests : HostTest
         Assert.StartsWith("application/json", seen.headers["Content-Type"]);
     }
 
+    // The request is composed off the main thread: what goes out is what stood at Send, and the
+    // answer still arrives on a frame, never on the thread that did the work.
+    [Fact]
+    public void TheRequestIsWhatStoodAtSendAndItsAnswerComesOnAFrame()
+    {
+        var r = new WebRequest(_base + "later", "POST") { body = Encoding.UTF8.GetBytes("first") };
+        r.SetRequestHeader("Vornix-Token", "at-send");
+        int? doneOn = null;
+        r.completed += _ => doneOn = Environment.CurrentManagedThreadId;
+        r.Send();
+        r.SetRequestHeader("Vornix-Token", "after-send");
+        r.body = Encoding.UTF8.GetBytes("second");
+        Thread.Sleep(300);
+        Assert.False(r.isDone, "the answer must wait for a frame");
+        SendAndWait(r);
+        var seen = _seen.Single();
+        Assert.Equal(("at-send", "first"), (seen.headers["Vornix-Token"], seen.body));
+        Assert.Equal(Environment.CurrentManagedThreadId, doneOn);
+    }
+
     [Fact]
     public void AnEmptyBodySendsNoContentType()
     {

@@ -41,6 +41,7 @@ public class ShippedLevelListTests : GameTest
         ["BiggestZuvCombine_1"] = "gobble", ["BiggestZuvMushroom_1"] = "gobble", ["BiggestZuvFeed_1"] = "feed",
         ["DuckDive_1"] = "duck", ["DuckFeed_1"] = "duck", ["DuckWake_1"] = "duck", ["DuckCount_1"] = "duck", ["DuckNight_1"] = "duck",
         ["CatchThem_1"] = "stack", ["PickNose_1"] = "nose", ["BoogerCatch_1"] = "booger",
+        ["BoogerDrag_1"] = "booger", ["BoogerDrag_2"] = "booger", ["BoogerDrag_3"] = "booger",
         ["SandwichFlip_1"] = "sandwich", ["SandwichFlip_2"] = "sandwich", ["CountTheBobs_1"] = "countbobs", ["WhereIsZuv_1"] = "doors",
         ["ColourWords_1"] = "quiz", ["BiggestDonut_1"] = "quiz", ["CloseUp_1"] = "closeup", ["CloseUp_2"] = "closeup",
         ["TypeTheAnswer_1"] = "keypad", ["TypeTheAnswer_2"] = "keypad", ["FindTheDonut_1"] = "find", ["FindTheSun_1"] = "find",

@@ -5,7 +5,7 @@ using Zuv.Game.Tests.Presentation;
 
 namespace Zuv.Game.Tests.Levels;
 
-/// <summary>The question and hint of each timing, sorting, counting, scaring, dropping, runner, remote, TV, hidden-Bob and seesaw feeding level fit their panels in every language.</summary>
+/// <summary>The question and hint of each timing, sorting, counting, scaring, dropping, runner, remote, TV, hidden-Bob, seesaw feeding and booger level fit their panels in every language.</summary>
 public class TrickLevelTextTests : PresentationTest
 {
     public static readonly string[] Scenes =
@@ -16,6 +16,7 @@ public class TrickLevelTextTests : PresentationTest
         "StopTheRunner_1", "ReadTheSigns_1", "MatchTheRemote_1", "DuckOnTheRemote_1", "RemoteUnderTheBox_1", "BehindTheArmchair_1",
         "RemoteInTheLight_1", "PullTheCord_1", "RemoteCode_1", "TuneTheAntenna_1", "CatchTheShow_1", "LookAroundForBobs_1", "WalkTheStreet_1",
         "BiggestZuvFeed_1",
+        "BoogerCatch_1", "BoogerDrag_1", "BoogerDrag_2", "BoogerDrag_3",
     };
 
     public static IEnumerable<object[]> Languages => LanguageContentTests.Codes.Select(c => new object[] { c });

@@ -101,4 +101,23 @@ public class IconPainterTests
             }
         Assert.True(painted > 20, $"{shape} painted only {painted} pixels");
     }
+
+    // The splash picture is painted ahead on a worker while the boot may ask for it: however many
+    // ask at once, it is painted once and everyone gets that one.
+    [Fact]
+    public void APictureAskedForFromManyThreadsAtOnceIsPaintedOnce()
+    {
+        using var start = new Barrier(6);
+        var got = new Sprite[6];
+        var threads = Enumerable.Range(0, 6).Select(i => new Thread(() =>
+        {
+            start.SignalAndWait();
+            got[i] = i % 2 == 0 ? Icons.ZuvFace : Icons.Star;
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        Assert.All(got.Where((_, i) => i % 2 == 0), s => Assert.Same(got[0], s));
+        Assert.All(got.Where((_, i) => i % 2 == 1), s => Assert.Same(got[1], s));
+        Assert.Equal((512, 512), (got[0].texture.width, got[0].texture.height));
+    }
 }

@@ -46,6 +46,9 @@ public sealed class StandInAdsScript
 
     public const string FILE_NAME = "AdsSettings.json";
 
+    /// <summary>Builds the JSON contract of the settings file ahead of its first read.</summary>
+    internal static void PrepareJson() => FieldJson.Prepare(typeof(SettingsFile));
+
     public static StandInAdsScript LoadFromFile(string path)
     {
         try

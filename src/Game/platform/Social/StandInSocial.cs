@@ -61,7 +61,13 @@ public sealed class StandInSocial : ISocialService
     public void ActivateApp() => LogAppEvent("fb_mobile_activate_app", null);
 
     public void LogAppEvent(string eventName, double? amount) =>
-        Send("POST", "graph/activities", JsonSerializer.Serialize(new { eventName, amount }), false, null);
+        Send("POST", "graph/activities", JsonSerializer.Serialize(new AppEvent(eventName, amount)), false, null);
+
+    // Named rather than anonymous, so its JSON contract can be built ahead of the first app event.
+    private sealed record AppEvent(string eventName, double? amount);
+
+    /// <summary>Builds the JSON contract of the app event, which the boot sends in its first frame.</summary>
+    internal static void PrepareJson() => JsonSerializerOptions.Default.GetTypeInfo(typeof(AppEvent));
 
     public void LogInWithReadPermissions(IReadOnlyList<string> permissions, Action<bool> done)
     {

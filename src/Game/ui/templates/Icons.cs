@@ -6,7 +6,7 @@ namespace Vornix;
 /// <summary>The game's painted pictures: button icons and faces, the tick and the cross, Zuv himself.</summary>
 public static class Icons
 {
-    private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Lazy<Sprite>> Cache = new(StringComparer.Ordinal);
 
     public static Sprite Bulb => Get("icon_bulb", PaintBulb);
     public static Sprite Skip => Get("icon_skip", PaintSkip);
@@ -30,13 +30,17 @@ public static class Icons
     public static Sprite FullScreen => Get("icon_fullscreen", PaintFullScreen);
     public static Sprite Close => Get("icon_close", PaintClose);
 
+    // Each picture is painted once, by whichever thread asks first; the lock is held only to find its
+    // entry, so a picture painted ahead on another thread holds up only those who want that picture.
     private static Sprite Get(string name, Func<IconPainter> paint)
     {
+        Lazy<Sprite>? entry;
         lock (Cache)
         {
-            if (!Cache.TryGetValue(name, out var sprite)) Cache[name] = sprite = paint().ToSprite(name);
-            return sprite;
+            if (!Cache.TryGetValue(name, out entry))
+                Cache[name] = entry = new Lazy<Sprite>(() => paint().ToSprite(name), LazyThreadSafetyMode.ExecutionAndPublication);
         }
+        return entry.Value;
     }
 
     private static readonly Color White = Color.white;
