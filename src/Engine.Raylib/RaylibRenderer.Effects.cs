@@ -147,6 +147,19 @@ public sealed unsafe partial class RaylibRenderer
         EndUnculled();
     }
 
+    /// <summary>Glyphs of labels switched on since the last frame, drawn now or not (a pool's, switched off again).</summary>
+    private void PrepareSwitchedOnTexts(RenderLists lists)
+    {
+        var texts = lists.SwitchedOnTexts;
+        for (int i = 0; i < texts.Count; i++)
+        {
+            var tm = texts[i];
+            if (tm.IsDestroyed || tm.isActiveAndEnabled) continue; // one drawn this frame wants its glyphs as it draws
+            var glyphs = tm.GetLayout(out _).Glyphs;
+            if (glyphs.Count > 0) WantGlyphs(glyphs, tm.font, tm.fontSize);
+        }
+    }
+
     /// <summary>Makes sure every glyph's atlas holds it; rebuilds atlases (once) when one was missing.</summary>
     private void WantGlyphs(List<PlacedGlyph> glyphs, Font? font, float pixelsPerUnit)
     {

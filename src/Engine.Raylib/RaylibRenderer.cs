@@ -77,6 +77,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         targetCameraDraws = 0;
         EnsureBuiltins();
         var lists = RenderLists.Of(host);
+        PrepareSwitchedOnTexts(lists);
         _letterbox = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), RectTransform.ReferenceResolution);
 
         RL.BeginDrawing();

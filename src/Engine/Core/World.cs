@@ -152,6 +152,9 @@ public sealed class World
         if (c._started || c._startQueued) return;
         c._startQueued = true;
         _pendingStart.Add(c);
+        // A new kind is looked up here, when switched on, so a pool switching its objects on ahead of
+        // time leaves nothing to reflect on when they start mid-run.
+        HookCache.For(c.GetType());
     }
 
     private void CallDisable(Component c)
@@ -206,9 +209,10 @@ public sealed class World
             if (!c.isActiveAndEnabled) continue; // starts when next enabled
             c._started = true;
             var hooks = HookCache.For(c.GetType());
-            if (hooks.HasFlag(Hooks.Fixed)) _fixed.Add(c);
-            if (hooks.HasFlag(Hooks.Update)) _update.Add(c);
-            if (hooks.HasFlag(Hooks.Late)) _late.Add(c);
+            // Masks, not HasFlag: until the method is fully compiled HasFlag boxes, 144 bytes a component.
+            if ((hooks & Hooks.Fixed) != 0) _fixed.Add(c);
+            if ((hooks & Hooks.Update) != 0) _update.Add(c);
+            if ((hooks & Hooks.Late) != 0) _late.Add(c);
             Safe(c, static x => x.Start());
         }
         _startingNow.Clear();

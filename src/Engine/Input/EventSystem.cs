@@ -15,8 +15,9 @@ public sealed class EventSystem : IFrameSystem
     public const float MultiClickSeconds = 0.3f;
 
     private readonly EngineHost _host;
-    private readonly List<RaycastResult> _hits = new();
-    private readonly List<GameObject> _chain = new();
+    // Sized for the first hover over a deep object, so it does not grow the lists mid-level.
+    private readonly List<RaycastResult> _hits = new(16);
+    private readonly List<GameObject> _chain = new(16);
     private readonly MouseMessages _mouse = new();
 
     internal EventSystem(EngineHost host) => _host = host;

@@ -44,7 +44,7 @@ public sealed class PointerEventData : BaseEventData
     /// <summary>Unscaled time of the last press.</summary>
     public float clickTime;
     /// <summary>The objects that took enter and have not yet taken exit, hit first, then its parents.</summary>
-    public readonly List<GameObject> hovered = new();
+    public readonly List<GameObject> hovered = new(16);
     internal GameObject? clickHandler;
 
     public bool isPrimary => pointerId == PointerSample.PrimaryId;

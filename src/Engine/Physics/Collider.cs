@@ -23,6 +23,10 @@ public abstract class Collider : Component
     internal Vector3 _builtLocalPosition;
     internal Quaternion _builtLocalRotation = Quaternion.Identity;
     internal bool _queued;
+    /// <summary>Counts changes of size, centre or mesh, so shapes kept from before are known to still fit.</summary>
+    internal int _shapeVersion, _builtShapeVersion;
+    /// <summary>Shapes taken off when the collider was switched off or moved, for the same build later.</summary>
+    internal List<RigidBodyShape>? _spareShapes;
 
     /// <summary>A trigger reports overlaps and never pushes anything.</summary>
     public bool isTrigger
@@ -86,7 +90,11 @@ public abstract class Collider : Component
     internal abstract void BuildShapes(Vector3 scale, Vector3 localPosition, Quaternion localRotation, List<RigidBodyShape> into);
 
     /// <summary>Called by subclasses when a size, centre or mesh changed; the shapes are rebuilt before the next step or query.</summary>
-    protected void ShapeChanged() => PhysicsWorld.Of(this)?.MarkColliderDirty(this);
+    protected void ShapeChanged()
+    {
+        _shapeVersion++;
+        PhysicsWorld.Of(this)?.MarkColliderDirty(this);
+    }
 
     protected internal override void OnEnable() => PhysicsWorld.Of(this)?.Attach(this);
     protected internal override void OnDisable() => PhysicsWorld.Of(this)?.Detach(this, dropContacts: true);
@@ -97,6 +105,7 @@ public abstract class Collider : Component
         _id = Interlocked.Increment(ref _nextId);
         _body = null;
         _shapes = new List<RigidBodyShape>(1);
+        _spareShapes = null;
         _queued = false;
     }
 

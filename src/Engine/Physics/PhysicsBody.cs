@@ -11,8 +11,9 @@ namespace Zuv.Engine;
 internal sealed class PhysicsBody
 {
     public readonly RigidBody Body;
-    public readonly GameObject Owner;
-    public readonly Rigidbody? Component;
+    private GameObject? _owner;
+    public GameObject Owner => _owner!;
+    public Rigidbody? Component { get; private set; }
     public readonly List<Collider> Colliders = new(1);
     public readonly List<Joint> Joints = new(0);
     public Vector3 CenterOfMass;
@@ -37,10 +38,31 @@ internal sealed class PhysicsBody
     {
         _world = world;
         Body = body;
-        Owner = owner;
-        Component = component;
         body.Tag = this;
+        Reuse(owner, component);
+    }
+
+    /// <summary>
+    /// Takes the body for another object: a spare from <see cref="Park"/> with its Jitter body, as new.
+    /// The Moved and WakeRequested flags stay as they are: they say whether it still sits in the world's queues.
+    /// </summary>
+    internal void Reuse(GameObject owner, Rigidbody? component)
+    {
+        _owner = owner;
+        Component = component;
+        CenterOfMass = Vector3.Zero;
+        SyncedPosition = StartPosition = StartVelocity = Vector3.Zero;
+        SyncedRotation = StartOrientation = Quaternion.Identity;
+        Index = -1;
+        AwakeStamp = WrittenStamp = CollectedToken = int.MinValue;
         owner.transform.physicsBody = this;
+    }
+
+    /// <summary>Lets go of the object once the body is out of the world, so a spare holds nothing alive.</summary>
+    internal void Park()
+    {
+        _owner = null;
+        Component = null;
     }
 
     /// <summary>Sleeping bodies are not visited by a step; a move of their object queues them for a sync.</summary>

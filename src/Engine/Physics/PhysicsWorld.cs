@@ -3,6 +3,7 @@ using JWorld = Jitter2.World;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Zuv.Engine;
 
@@ -30,6 +31,9 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
     private readonly List<PhysicsBody> _moved = new();
     private readonly List<PhysicsBody> _wakes = new();
     private readonly List<MeshCollider> _meshColliders = new();
+    // Bodies of objects switched off or removed, kept for the next ones (see Park).
+    private readonly Stack<PhysicsBody> _spare = new();
+    private const int MaxSpareBodies = 256;
     private int _syncedChanges = -1;
     // Contact pairs made ready for each body as it is added: a box tumbling down a pile meets up to eight others.
     private const int PairsPerBody = 8;
@@ -252,8 +256,7 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
 
     internal PhysicsBody AddRigidbody(Rigidbody rb)
     {
-        var body = _world.CreateRigidBody();
-        var pb = new PhysicsBody(this, body, rb.gameObject, rb);
+        var pb = TakeBody(rb.gameObject, rb);
         AddBody(pb);
         rb._pbody = pb;
         rb.ApplySettings(pb);
@@ -301,7 +304,40 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
         pb.Index = -1;
         if (ReferenceEquals(pb.Owner.transform.physicsBody, pb)) pb.Owner.transform.physicsBody = null;
         if (pb.IsStatic) _statics.Remove(pb.Owner);
-        _world.Remove(pb.Body);
+        Park(pb);
+    }
+
+    /// <summary>
+    /// A body for an object: a spare one if there is, since a new Jitter body and its lists cost
+    /// several hundred bytes, and pooled objects switch on and off all the time.
+    /// </summary>
+    private PhysicsBody TakeBody(GameObject owner, Rigidbody? component)
+    {
+        if (!_spare.TryPop(out var pb)) return new PhysicsBody(this, _world.CreateRigidBody(), owner, component);
+        pb.Reuse(owner, component);
+        return pb;
+    }
+
+    /// <summary>
+    /// Keeps an emptied body for the next object that needs one: static, still and shapeless, it is
+    /// nothing to the simulation. One still holding shapes, contacts or constraints goes for good.
+    /// </summary>
+    private void Park(PhysicsBody pb)
+    {
+        var b = pb.Body;
+        pb.Park();
+        if (_spare.Count >= MaxSpareBodies || b.Shapes.Count > 0 || b.Contacts.Count > 0 || b.Constraints.Count > 0 || b.Connections.Count > 0)
+        {
+            _world.Remove(b);
+            return;
+        }
+        if (b.MotionType != MotionType.Static)
+        {
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+            b.MotionType = MotionType.Static;
+        }
+        _spare.Push(pb);
     }
 
     /// <summary>The body of the nearest live rigid body on the collider's object or above, or null for static scenery.</summary>
@@ -322,9 +358,8 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
         if (owner is not null) return owner;
         var go = c.gameObject;
         if (_statics.TryGetValue(go, out var pb)) return pb;
-        var body = _world.CreateRigidBody();
-        body.MotionType = MotionType.Static;
-        pb = new PhysicsBody(this, body, go, null);
+        pb = TakeBody(go, null);
+        pb.Body.MotionType = MotionType.Static;
         _statics[go] = pb;
         AddBody(pb);
         pb.Teleport(go.transform.position, go.transform.rotation);
@@ -384,19 +419,34 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
         var localPos = ReferenceEquals(t, ownerT) ? Vector3.Zero : Vector3.Transform(t.position - ownerT.position, inv);
         var localRot = ReferenceEquals(t, ownerT) ? Quaternion.Identity : Quaternion.Normalize(inv * t.rotation);
         var scale = t.lossyScale;
-        c._builtScale = scale;
-        c._builtLocalPosition = localPos;
-        c._builtLocalRotation = localRot;
         _shapeBuffer.Clear();
-        try
+        if (c._spareShapes is { Count: > 0 } spare && c is not MeshCollider && c._builtShapeVersion == c._shapeVersion
+            && scale == c._builtScale && localPos == c._builtLocalPosition && localRot == c._builtLocalRotation)
         {
-            c.BuildShapes(scale, localPos, localRot, _shapeBuffer);
+            // The same build as before the collider went off: its shapes, as they were made.
+            foreach (var s in spare)
+            {
+                if (s is ColliderShape cs) cs.ShiftBy(Vector3.Zero);
+                _shapeBuffer.Add(s);
+            }
         }
-        catch (Exception e)
+        else
         {
-            Log.Exception(e, c);
-            _shapeBuffer.Clear();
+            c._builtScale = scale;
+            c._builtLocalPosition = localPos;
+            c._builtLocalRotation = localRot;
+            c._builtShapeVersion = c._shapeVersion;
+            try
+            {
+                c.BuildShapes(scale, localPos, localRot, _shapeBuffer);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, c);
+                _shapeBuffer.Clear();
+            }
         }
+        c._spareShapes?.Clear();
         foreach (var s in _shapeBuffer)
         {
             owner.Body.AddShape(s, MassInertiaUpdateMode.Preserve);
@@ -422,6 +472,13 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
         {
             _shapes.Remove(s.ShapeId);
             if (s.RigidBody is not null) owner.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        }
+        // Kept for the collider's next build: switched back on in the same place, it needs the same shapes.
+        if (c._shapes.Count > 0)
+        {
+            var spare = c._spareShapes ??= new List<RigidBodyShape>(c._shapes.Count);
+            spare.Clear();
+            spare.AddRange(c._shapes);
         }
         c._shapes.Clear();
     }
@@ -513,6 +570,7 @@ public sealed class PhysicsWorld : IPhysicsWorld, IDisposable
         _wakes.Clear();
         _statics.Clear();
         _shapes.Clear();
+        _spare.Clear();
         _world.Dispose();
     }
 }

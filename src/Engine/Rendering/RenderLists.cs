@@ -11,6 +11,11 @@ internal sealed class RenderLists : IFrameSystem
     public readonly List<Light> Lights = new();
     public readonly List<Canvas> Canvases = new();
     public readonly List<QueuedDraw> Queued = new();
+    /// <summary>
+    /// Labels switched on since the last frame, kept even if switched off again: the window makes their
+    /// glyphs then, so a label a pool switched on ahead draws later without building a font atlas.
+    /// </summary>
+    public readonly List<TextMesh> SwitchedOnTexts = new();
 
     public static RenderLists Of(EngineHost host) => PerHost.GetValue(host, static h =>
     {
@@ -20,7 +25,11 @@ internal sealed class RenderLists : IFrameSystem
         return lists;
     });
 
-    public void Tick(FramePhase phase) => Queued.Clear();
+    public void Tick(FramePhase phase)
+    {
+        Queued.Clear();
+        SwitchedOnTexts.Clear();
+    }
 
     public static RenderLists Current => Of(EngineHost.Current);
 

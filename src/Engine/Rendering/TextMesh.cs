@@ -57,6 +57,12 @@ public sealed class TextMesh : Renderer, IColorTarget
         return _layout;
     }
 
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        RenderLists.Current.SwitchedOnTexts.Add(this);
+    }
+
     protected internal override void OnCloned(Component original)
     {
         base.OnCloned(original);

@@ -167,7 +167,16 @@ internal sealed class RoutineSet
     private readonly List<Routine> _items = new(2);
 
     public void Add(Routine r) => _items.Add(r);
-    public void Remove(Routine r) => _items.Remove(r);
+    // By reference: List.Remove makes the type's default comparer the first time, mid-level.
+    public void Remove(Routine r)
+    {
+        for (int i = 0; i < _items.Count; i++)
+        {
+            if (!ReferenceEquals(_items[i], r)) continue;
+            _items.RemoveAt(i);
+            return;
+        }
+    }
 
     public void StopAll()
     {

@@ -7,7 +7,9 @@ public class SteadyPhysicsAllocationTests : PhysicsTest
     /// <summary>Counts callbacks without allocating.</summary>
     private sealed class Counter : Component, ICollisionHandler, ITriggerHandler
     {
-        public int collisionStays, triggerStays, contactPoints;
+        public int collisionEnters, collisionStays, triggerStays, contactPoints;
+
+        public void OnCollisionEnter(Collision c) => collisionEnters++;
 
         public void OnCollisionStay(Collision c)
         {
@@ -41,6 +43,77 @@ public class SteadyPhysicsAllocationTests : PhysicsTest
         Assert.Equal(100, counter.collisionStays);
         Assert.Equal(100, counter.triggerStays);
         Assert.True(counter.contactPoints > 0);
+    }
+
+    [Fact]
+    public void ObjectsSwitchedOffAndOnAgainAllocateNothingAndCollideWhereTheyAreNow()
+    {
+        // The way a pool recycles: switched off, moved, switched on again somewhere else.
+        Floor();
+        var post = Box("post", new Vector3(5, 1, 0), new Vector3(0.5f, 2, 0.5f));
+        var crate = Box("crate", new Vector3(0, 3, 0), mass: 1);
+        var landings = crate.AddComponent<Counter>();
+        // Warm up: both places and back, so every list and pool has grown.
+        for (int i = 0; i < 3; i++)
+        {
+            Cycle(post, crate, i);
+            Steps(60);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 3; i < 14; i++)
+        {
+            Cycle(post, crate, i);
+            Steps(60);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+
+        // The last cycle put the crate on the right and the post on the left: it landed there, the post stands there.
+        Assert.Equal(2f, crate.transform.position.X, 3);
+        Assert.InRange(crate.transform.position.Y, 0.45f, 0.55f);
+        Assert.Equal(14, landings.collisionEnters);
+        Assert.True(Physics.Raycast(new Vector3(-5, 1, -10), Vector3.UnitZ, out var hit, 50f));
+        Assert.Equal("post", hit.collider!.name);
+        Assert.False(Physics.Raycast(new Vector3(5, 1, -10), Vector3.UnitZ, out _, 50f), "the post is still found where it was");
+    }
+
+    private static void Cycle(GameObject post, GameObject crate, int i)
+    {
+        float side = i % 2 == 0 ? -1f : 1f;
+        post.SetActive(false);
+        crate.SetActive(false);
+        post.transform.position = new Vector3(-5f * side, 1, 0);
+        crate.transform.position = new Vector3(2f * side, 3, 0);
+        crate.transform.rotation = Quaternion.Identity;
+        post.SetActive(true);
+        crate.SetActive(true);
+    }
+
+    [Fact]
+    public void AColliderSwitchedOnAgainHasTheSizeItWasGivenMeanwhileAndACopyHasShapesOfItsOwn()
+    {
+        var post = Box("post", new Vector3(0, 1, 0), new Vector3(0.5f, 2, 0.5f));
+        post.SetActive(false);
+        post.SetActive(true);
+        post.SetActive(false);
+        post.GetComponent<BoxCollider>()!.size = new Vector3(4, 2, 0.5f);
+        post.SetActive(true);
+        // Only the wider post reaches out to x = 1.5.
+        Assert.True(Physics.Raycast(new Vector3(1.5f, 1, -10), Vector3.UnitZ, out var hit, 50f));
+        Assert.Equal("post", hit.collider!.name);
+
+        // Copied while switched off, when it holds shapes kept for later.
+        post.SetActive(false);
+        var copy = EngineObject.Instantiate(post);
+        copy.name = "copy";
+        copy.transform.position = new Vector3(10, 1, 0);
+        copy.SetActive(true);
+        post.SetActive(true);
+        Assert.True(Physics.Raycast(new Vector3(10, 1, -10), Vector3.UnitZ, out hit, 50f));
+        Assert.Same(copy.GetComponent<BoxCollider>(), hit.collider);
+        Assert.True(Physics.Raycast(new Vector3(0, 1, -10), Vector3.UnitZ, out hit, 50f));
+        Assert.Same(post.GetComponent<BoxCollider>(), hit.collider);
     }
 
     private void Frame(Rigidbody rb, RaycastHit[] hits, int i)

@@ -95,6 +95,27 @@ public class StopGameTests : LevelSceneFixture
     }
 
     [Fact]
+    public void ASignThatWentByComesRoundAgainAsItWasMade()
+    {
+        Load<SignGame>(StopScenes.SIGNS);
+        var arrow = WaitForSign("SignArrow");
+        TapSign(arrow);
+        var plate = arrow.transform.Find("Plate")!;
+        Assert.True(Host.StepUntil(() => Mathf.Angle(plate.localRotation, Quaternion.Identity) > 170f, 60));
+
+        // Behind him it goes back to the pool; handed out again it faces the road unturned.
+        Assert.True(Host.StepUntil(() => !arrow.gameObject.activeSelf, 60 * 10), "the sign was not put away behind him");
+        Assert.True(Host.StepUntil(() => arrow.gameObject.activeSelf, 60 * 30), "the sign never came round again");
+        Assert.False(arrow.hasTurned);
+        Assert.True(Mathf.Angle(plate.localRotation, Quaternion.Identity) < 0.5f, "the plate still faces the way it was turned");
+        Assert.True(arrow.transform.position.X > Runner.transform.position.X + 3f, "it came back behind him");
+        Assert.True(Host.StepUntil(() => arrow.transform.position.X < Runner.transform.position.X + 3f, 60 * 5));
+        TapSign(arrow);
+        Assert.True(arrow.hasTurned);
+        Assert.Equal(RunState.RUNNING, State);
+    }
+
+    [Fact]
     public void AStopSignTurnedTooLateDoesNothingButTheNextOneStillWins()
     {
         Load<SignGame>(StopScenes.SIGNS);

@@ -37,7 +37,8 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
 
     private IEnumerator SwayRoutine()
     {
-        yield return new WaitForSeconds(2f);
+        // Waits counted here rather than yielded as objects: a wait object each sway would be garbage mid-level.
+        for (float t = 0f; t < 2f; t += Time.deltaTime) yield return null;
         float direction = Sway.Next(0, 10) > 4 ? -1f : 1f;
         for (int i = 0; ; i++)
         {
@@ -48,7 +49,8 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
             }
             foreach (var duck in ListDucks)
                 if (duck) duck.dodgeSide = direction * LEAN;
-            yield return new WaitForSeconds(2f + Sway.NextSingle() + 2f);
+            float hold = 2f + Sway.NextSingle() + 2f;
+            for (float t = 0f; t < hold; t += Time.deltaTime) yield return null;
             direction = -direction;
         }
     }

@@ -42,7 +42,17 @@ public class HitGame : Game
             b.hitGame = this;
             AddObject(b);
         };
+        // As many as fly at once while he runs at full speed, out together once before the run, each
+        // duck with its banana, so a spawn mid-run finds everything made.
+        var ducks = new List<Duck>(PrewarmedItems);
+        var bananas = new List<Banana>(PrewarmedItems);
+        duckPool.TakeSwitchedOn(PrewarmedItems, ducks);
+        bananaPool.TakeSwitchedOn(PrewarmedItems, bananas);
+        for (int i = 0; i < PrewarmedItems; i++) ducks[i].Attach(bananas[i]);
+        foreach (var duck in ducks) RecycleDuck(duck);
     }
+
+    public const int PrewarmedItems = 4;
 
     public override void BeginGame(bool isRefresh)
     {

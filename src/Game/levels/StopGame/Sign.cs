@@ -1,9 +1,11 @@
+using System.Numerics;
+using Vornix.Utilities;
 using Zuv.Engine;
 
 namespace StopGame;
 
-/// <summary>A road sign the runner passes; a tap turns it around, once.</summary>
-public class Sign : GameItem, IAnimationEventReceiver
+/// <summary>A road sign the runner passes; a tap turns it around, once. Behind him it goes back to its pool.</summary>
+public class Sign : GameItem, IAnimationEventReceiver, IPoolItem
 {
     public const string TRIGGER_TURN = "Turn";
     public const string EVENT_FINISH_TURNING = "FinishTurning";
@@ -11,22 +13,32 @@ public class Sign : GameItem, IAnimationEventReceiver
     public Animator? animator;
     public bool hasTurned;
     public bool isCorrect;
+    public bool isActive = true;
     public SignGame? signGame;
+    public TemplatePool<Sign>? pool;
+
+    private Transform? _plate;
+    private Quaternion _plateRotation = Quaternion.Identity;
 
     public override void BeginGame()
     {
         base.BeginGame();
         animator ??= GetComponent<Animator>();
+        // The turn spins the plate; a sign used again must face the way it was made.
+        _plate ??= transform.Find("Plate");
+        if (_plate) _plateRotation = _plate!.localRotation;
     }
 
     public override void UpdateGame(float dt)
     {
-        if (signGame && transform.position.X <= signGame!.curX - signGame.unspawnDistance) Delete();
+        if (!isActive || !signGame || transform.position.X > signGame!.curX - signGame.unspawnDistance) return;
+        if (pool is not null) pool.ReturnItem(this);
+        else Delete();
     }
 
     public void OnTap()
     {
-        if (hasTurned || !game) return;
+        if (hasTurned || !isActive || !game) return;
         hasTurned = true;
         animator?.SetTrigger(TRIGGER_TURN);
     }
@@ -41,5 +53,14 @@ public class Sign : GameItem, IAnimationEventReceiver
     public void OnAnimationEvent(string name)
     {
         if (name == EVENT_FINISH_TURNING) FinishTurning();
+    }
+
+    public void Reset()
+    {
+        hasTurned = false;
+        isActive = false;
+        if (_plate) _plate!.localRotation = _plateRotation;
+        // Switching off also takes the animator back to its first state.
+        gameObject.SetActive(false);
     }
 }

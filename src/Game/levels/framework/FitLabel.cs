@@ -20,7 +20,12 @@ public sealed class FitLabel : Component
         if (label) _size = label!.characterSize;
     }
 
-    protected override void LateUpdate()
+    // Fitted as soon as it is switched on too, so a label a pool switches on ahead is laid out then.
+    protected override void OnEnable() => Fit();
+
+    protected override void LateUpdate() => Fit();
+
+    private void Fit()
     {
         if (!label || (ReferenceEquals(_fitText, label!.text) && ReferenceEquals(_fitFont, label.font))) return;
         _fitText = label.text;
