@@ -144,12 +144,25 @@ public sealed class RaylibWindow : IDisposable, IWindowControl
                 RL.SetConfigFlags(flags);
                 RL.InitWindow(options.width, options.height, options.title);
             }
-            if (RL.IsWindowReady()) return true;
+            if (RL.IsWindowReady())
+            {
+                ForgetEarlierFlags(flags);
+                return true;
+            }
             why = null;
             Log.Warning($"[Window] The window could not be created (attempt {attempt} of {CreateAttempts})");
         }
         Log.Error($"[Window] The window could not be created ({why ?? "no OpenGL 3.3 context?"})");
         return false;
+    }
+
+    // Raylib adds each window's flags to the ones before and never forgets them, so one hidden window would
+    // hide every later window of the process. What this window did not ask for is undone once it is made;
+    // multisampling belongs to the context and cannot be.
+    private static void ForgetEarlierFlags(ConfigFlags asked)
+    {
+        foreach (var flag in new[] { ConfigFlags.HiddenWindow, ConfigFlags.ResizableWindow, ConfigFlags.VSyncHint })
+            if ((asked & flag) == 0 && RL.IsWindowState(flag)) RL.ClearWindowState(flag);
     }
 
     private static bool _glPinned;

@@ -66,4 +66,17 @@ public class WindowFailureTests
         using var s = new WindowSession();
         Assert.Equal(540, s.Capture(2).Width);
     }
+
+    // A hidden window once left every later window of the test run hidden, and no pointer reached them.
+    [WindowFact]
+    public void AWindowIsShownAfterAHiddenOneWasClosed()
+    {
+        Display.Ensure();
+        using (var hidden = RaylibWindow.Open(new WindowOptions { hidden = true, vsync = false }))
+            Assert.True(RL.IsWindowState(ConfigFlags.HiddenWindow));
+        using var shown = RaylibWindow.Open(new WindowOptions { vsync = false });
+        Assert.NotNull(shown);
+        Assert.False(RL.IsWindowState(ConfigFlags.HiddenWindow), "the second window is still hidden");
+        Assert.False(RL.IsWindowState(ConfigFlags.VSyncHint), "the second window kept the first one's flags");
+    }
 }
