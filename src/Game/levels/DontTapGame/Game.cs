@@ -38,7 +38,7 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
 
     private IEnumerator Win()
     {
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         SetWin();
     }
 }
