@@ -32,6 +32,11 @@ public sealed class WindowOptions
     /// other threads that can overlap the wait for the display without slowing the window itself.
     /// </summary>
     public Action? opening;
+    /// <summary>
+    /// False when the caller opens the sound device itself (on another thread, while the window
+    /// opens) and hands it over with <see cref="RaylibWindow.UseAudio"/>.
+    /// </summary>
+    public bool openAudio = true;
 }
 
 /// <summary>
@@ -53,7 +58,7 @@ public sealed class RaylibWindow : IDisposable, IWindowControl
     {
         Options = options;
         Renderer = new RaylibRenderer();
-        Audio = new RaylibAudioOutput();
+        if (options.openAudio) Audio = new RaylibAudioOutput();
         Pointers = new RaylibPointerSource(() => Renderer.letterbox.scale > 0 ? Renderer.letterbox : CurrentLetterbox());
         Keys = new RaylibKeySource();
         _windowed = (options.width, options.height);
@@ -61,7 +66,8 @@ public sealed class RaylibWindow : IDisposable, IWindowControl
 
     public WindowOptions Options { get; }
     public RaylibRenderer Renderer { get; }
-    public RaylibAudioOutput Audio { get; }
+    /// <summary>Null while a caller that opens sound itself has not handed it over.</summary>
+    public RaylibAudioOutput? Audio { get; private set; }
     public RaylibPointerSource Pointers { get; }
     public RaylibKeySource Keys { get; }
     public int FramesRun { get; private set; }
@@ -190,11 +196,19 @@ public sealed class RaylibWindow : IDisposable, IWindowControl
         }
     }
 
+    /// <summary>Takes over a sound device opened elsewhere; the window closes it with itself.</summary>
+    public void UseAudio(RaylibAudioOutput audio)
+    {
+        if (ReferenceEquals(audio, Audio)) return;
+        Audio?.Dispose();
+        Audio = audio;
+    }
+
     /// <summary>Makes the host draw, sound, and read input through this window.</summary>
     public void Attach(EngineHost host)
     {
         host.Renderer = Renderer;
-        host.Audio = Audio;
+        if (Audio is not null) host.Audio = Audio;
         host.Pointers = Pointers;
         host.Keys = Keys;
         host.Window = this;
@@ -315,7 +329,7 @@ public sealed class RaylibWindow : IDisposable, IWindowControl
         if (_disposed) return;
         _disposed = true;
         Renderer.Dispose();
-        Audio.Dispose();
+        Audio?.Dispose();
         Pointers.Dispose();
         RL.CloseWindow();
         _open = false;

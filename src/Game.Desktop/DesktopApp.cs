@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Zuv.Engine;
 using Zuv.Engine.Raylib;
 
@@ -12,42 +13,49 @@ public static class DesktopApp
     /// Returns the process exit code: 0 after a normal run, 1 when no window can be opened.
     /// Each of <paramref name="workAhead"/> runs on a worker thread of its own while the window opens
     /// (most of that time the main thread waits on the display), for work the first scene needs that
-    /// touches no host.
+    /// touches no host. The host itself, its sound device and the first scene are built on one more
+    /// worker in that time; the main thread joins it before it touches the host.
     /// </summary>
     public static int Run(DesktopOptions options, Action<EngineHost> registerScenes, IReadOnlyList<Action>? workAhead = null)
     {
+        HostBuild? build = null;
         using var window = RaylibWindow.Open(new WindowOptions
         {
             fullscreen = options.Fullscreen,
             antialiasing = options.Antialiasing,
             launchFrame = true,
+            openAudio = false,
             opening = () =>
             {
                 foreach (var work in workAhead ?? []) StartAhead(work);
+                build = HostBuild.Start(options, registerScenes);
             },
         });
-        if (window is null) return 1;
-        var host = EngineHost.Create(new EngineOptions
+        // From here on the host is the main thread's alone: the join is the hand-over.
+        var built = build?.Join();
+        if (window is null)
         {
-            PersistentDataPath = options.DataDir,
-            Renderer = window.Renderer,
-            Audio = window.Audio,
-        });
+            built?.host?.Dispose();
+            built?.audio.Dispose();
+            return 1;
+        }
+        if (built is null) return 1;
+        window.UseAudio(built.audio);
+        if (built.host is null) ExceptionDispatchInfo.Throw(built.failure!);
+        var host = built.host;
         // Stopped from outside (logout, Ctrl+C): save and end as a window close does.
         using var signals = QuitSignals.Watch(host);
         try
         {
+            // Thrown here, as it would have been on the main thread, so the host is still disposed.
+            if (built.failure is not null) ExceptionDispatchInfo.Throw(built.failure);
             window.Attach(host);
             WindowSettings.Restore(host.Prefs, window, options.Fullscreen);
-            Font.UseFolder(Path.Combine(host.Paths.PackagedDataPath, "Fonts"), DefaultFont);
-            registerScenes(host);
-            var scenes = host.Scenes.BuildList;
-            if (scenes.Count == 0)
+            if (!built.sceneLoaded)
             {
                 Log.Error("[Desktop] No scene is registered; nothing to show");
                 return 1;
             }
-            host.Scenes.LoadNow(scenes[0]);
             window.Run(host, options.Frames, options.Screenshot);
             WindowSettings.Store(host.Prefs, window, options.Fullscreen);
             return 0;
@@ -55,6 +63,65 @@ public static class DesktopApp
         finally
         {
             host.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// The host, its sound and the first scene, built on a worker while the main thread creates the
+    /// window. None of it calls the window or the GL context; the renderer and input are plugged in
+    /// after the join.
+    /// </summary>
+    private sealed class HostBuild
+    {
+        private readonly Thread _thread;
+        private RaylibAudioOutput? _audio;
+        public EngineHost? host;
+        public bool sceneLoaded;
+        public Exception? failure;
+
+        private HostBuild(DesktopOptions options, Action<EngineHost> registerScenes)
+        {
+            _thread = new Thread(() => Build(options, registerScenes)) { Name = "Build host" };
+        }
+
+        public RaylibAudioOutput audio => _audio!;
+
+        public static HostBuild Start(DesktopOptions options, Action<EngineHost> registerScenes)
+        {
+            var b = new HostBuild(options, registerScenes);
+            b._thread.Start();
+            return b;
+        }
+
+        public HostBuild Join()
+        {
+            _thread.Join();
+            return this;
+        }
+
+        private void Build(DesktopOptions options, Action<EngineHost> registerScenes)
+        {
+            // The sound device does not need the window; opening it is a wait of its own.
+            _audio = new RaylibAudioOutput();
+            try
+            {
+                host = EngineHost.Create(new EngineOptions
+                {
+                    PersistentDataPath = options.DataDir,
+                    Audio = _audio,
+                });
+                // Read and parse the default face here, not in the first frame's first text.
+                _ = Font.UseFolder(Path.Combine(host.Paths.PackagedDataPath, "Fonts"), DefaultFont)?.face;
+                registerScenes(host);
+                var scenes = host.Scenes.BuildList;
+                if (scenes.Count == 0) return;
+                host.Scenes.LoadNow(scenes[0]);
+                sceneLoaded = true;
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
         }
     }
 

@@ -93,4 +93,63 @@ public class DesktopTests
         finally { Raylib_cs.Raylib.UnloadImage(img); }
         Directory.Delete(dir, true);
     }
+
+    // Built on a worker while the window opens; started on the main thread once the window is plugged in.
+    private sealed class Probe : Component
+    {
+        public static int awakeThread, startThread;
+        public static IAudioOutput? audioAtAwake;
+        public static IRenderer? rendererAtStart;
+        public static int updates;
+
+        protected override void Awake()
+        {
+            awakeThread = Environment.CurrentManagedThreadId;
+            audioAtAwake = EngineHost.Current.Audio;
+        }
+
+        protected override void Start()
+        {
+            startThread = Environment.CurrentManagedThreadId;
+            rendererAtStart = EngineHost.Current.Renderer;
+        }
+
+        protected override void Update() => updates++;
+    }
+
+    private static DesktopOptions InProcess(string dir) => new() { Frames = 3, DataDir = dir };
+
+    [WindowFact]
+    public void TheFirstSceneIsBuiltAheadAndHandedToTheMainThreadWithTheWindowPluggedIn()
+    {
+        Display.Ensure();
+        var dir = Path.Combine(Path.GetTempPath(), "zuv-desktop-test", Guid.NewGuid().ToString("N"));
+        Probe.updates = 0;
+        int main = Environment.CurrentManagedThreadId;
+        int code = DesktopApp.Run(InProcess(dir), host => host.Scenes.Register("First", _ => new GameObject("probe").AddComponent<Probe>()));
+        Assert.Equal(0, code);
+        // The sound device is there before the scene is built, so clips load in Awake as before.
+        Assert.IsType<RaylibAudioOutput>(Probe.audioAtAwake);
+        Assert.NotEqual(main, Probe.awakeThread);
+        Assert.Equal(main, Probe.startThread);
+        Assert.IsType<RaylibRenderer>(Probe.rendererAtStart);
+        Assert.Equal(3, Probe.updates);
+        // The run stored the window's size: the host had the window's preferences, not a copy.
+        Assert.Contains(WindowSettings.WIDTH, File.ReadAllText(Path.Combine(dir, "prefs.json")));
+        Directory.Delete(dir, true);
+    }
+
+    [WindowFact]
+    public void AFailureWhileBuildingReachesTheCallerAndLeavesNoWindowOpen()
+    {
+        Display.Ensure();
+        var dir = Path.Combine(Path.GetTempPath(), "zuv-desktop-test", Guid.NewGuid().ToString("N"));
+        var e = Assert.Throws<InvalidOperationException>(() => DesktopApp.Run(InProcess(dir), _ => throw new InvalidOperationException("broken scene list")));
+        Assert.Equal("broken scene list", e.Message);
+        Assert.Equal(1, DesktopApp.Run(InProcess(dir), _ => { }));
+        // Both runs closed their window and host: another opens.
+        using var again = RaylibWindow.Open(new WindowOptions { hidden = true });
+        Assert.NotNull(again);
+        if (Directory.Exists(dir)) Directory.Delete(dir, true);
+    }
 }

@@ -28,7 +28,10 @@ public static class GameContent
     /// safe on worker threads because they touch no host. The desktop runs each on its own thread
     /// while the window opens; nothing waits for them, and what is not done yet is done on the way.
     /// </summary>
-    public static IReadOnlyList<Action> WorkAhead { get; } = [PaintSplash, PrepareReaders];
+    public static IReadOnlyList<Action> WorkAhead { get; } = [PaintSplash, PrepareReaders, ReadAdsSettings];
+
+    // The stand-in ads read their packaged settings in the first frame; the file never changes.
+    private static void ReadAdsSettings() => Vornix.Platform.Ads.StandInAdsScript.ReadAhead(AppPaths.DefaultPackaged());
 
     // The splash's picture of Zuv, the largest single piece of the first frame.
     private static void PaintSplash() => _ = Icons.ZuvFace;
@@ -48,6 +51,8 @@ public static class GameContent
         NrbfWriter.Write(buffer, new List<TrackingEvent> { new() { eventName = "prepare" } });
         _ = Utils.ConvertByteArrayToSerializeObject<List<TrackingEvent>>(buffer.ToArray());
         ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
+        // The shared HTTP client the first request is sent with.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(WebRequest).TypeHandle);
     }
 
     /// <summary>Every level family's scenes, one family after another; a new family adds one line here.</summary>

@@ -47,6 +47,26 @@ public class StandInTests : AdsTest
         Assert.Contains(Errors(), e => e.Contains(StandInAdsScript.TAG) && e.Contains(why));
     }
 
+    [Fact]
+    public void ACopyReadAheadServesOneLoadOfTheSameFileOnly()
+    {
+        File.WriteAllText(SettingsPath, """{ "standIn": { "seed": 11 } }""");
+        var elsewhere = Path.Combine(TempDir, "elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        File.WriteAllText(Path.Combine(elsewhere, StandInAdsScript.FILE_NAME), """{ "standIn": { "seed": 99 } }""");
+
+        StandInAdsScript.ReadAhead(elsewhere);
+        Assert.Equal(11, StandInAdsScript.LoadPackaged().seed);
+
+        StandInAdsScript.ReadAhead(PackagedDir);
+        File.WriteAllText(SettingsPath, """{ "standIn": { "seed": 12 } }""");
+        var first = StandInAdsScript.LoadPackaged();
+        var second = StandInAdsScript.LoadPackaged();
+        Assert.Equal(11, first.seed);
+        Assert.Equal(12, second.seed);
+        Assert.NotSame(first, second);
+    }
+
     /// <summary>What the stand-in answers to a run of interstitial loads.</summary>
     private List<string> Serve(int seed, int loads)
     {

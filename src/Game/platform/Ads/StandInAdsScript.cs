@@ -42,7 +42,28 @@ public sealed class StandInAdsScript
 
     /// <summary>The script in the packaged settings file; defaults (logged) when it is missing or unreadable.</summary>
     public static StandInAdsScript LoadPackaged()
-        => LoadFromFile(Path.Combine(EngineHost.Current.Paths.PackagedDataPath, FILE_NAME));
+    {
+        string path = Path.Combine(EngineHost.Current.Paths.PackagedDataPath, FILE_NAME);
+        (string path, StandInAdsScript script)? ahead;
+        lock (AheadGate)
+        {
+            ahead = readAhead;
+            readAhead = null;
+        }
+        // A copy read ahead serves one load of the same file; later loads read the file again.
+        return ahead is { } a && a.path == path ? a.script : LoadFromFile(path);
+    }
+
+    private static readonly object AheadGate = new();
+    private static (string path, StandInAdsScript script)? readAhead;
+
+    /// <summary>Reads the packaged file on a worker before any host exists, so the first frame does not wait for it.</summary>
+    internal static void ReadAhead(string packagedDataPath)
+    {
+        string path = Path.Combine(packagedDataPath, FILE_NAME);
+        var script = LoadFromFile(path);
+        lock (AheadGate) readAhead = (path, script);
+    }
 
     public const string FILE_NAME = "AdsSettings.json";
 

@@ -66,8 +66,8 @@ public sealed class StandInSocial : ISocialService
     // Named rather than anonymous, so its JSON contract can be built ahead of the first app event.
     private sealed record AppEvent(string eventName, double? amount);
 
-    /// <summary>Builds the JSON contract of the app event, which the boot sends in its first frame.</summary>
-    internal static void PrepareJson() => JsonSerializerOptions.Default.GetTypeInfo(typeof(AppEvent));
+    /// <summary>Builds the JSON contract of the app event, which the boot sends in its first frame, and writes one.</summary>
+    internal static void PrepareJson() => JsonSerializer.Serialize(new AppEvent("prepare", null));
 
     public void LogInWithReadPermissions(IReadOnlyList<string> permissions, Action<bool> done)
     {
