@@ -31,7 +31,7 @@ public class QuickClickWindowTests
         var counter = button.AddComponent<Counter>();
         s.Capture(3);
 
-        // Off the middle of the X screen, where the pointer starts (moving onto itself never syncs).
+        // A point inside the window, away from its edges.
         var window = s.Window.Renderer.letterbox.ToWindow(new Vector2(400, 700));
         XMouse.MoveTo(RL.GetWindowPosition() + window);
         Assert.True(s.Host.StepUntil(() => Vector2.Distance(RL.GetMousePosition(), window) <= 1f, 60, 1f / 60f), "the pointer never reached the window");

@@ -26,9 +26,17 @@ internal static class XMouse
         return null;
     }
 
-    /// <summary>Moves the pointer to a point of the X screen and waits until the server has put it there.</summary>
-    public static void MoveTo(Vector2 screen) =>
-        Run("mousemove", "--sync", ((int)MathF.Round(screen.X)).ToString(), ((int)MathF.Round(screen.Y)).ToString());
+    /// <summary>
+    /// Moves the pointer to a point of the X screen and waits until the server has put it there. It goes
+    /// by a neighbouring pixel first: the display outlives each test's window, and a pointer already
+    /// resting on the point (left there by an earlier test) would send the new window no motion at all.
+    /// </summary>
+    public static void MoveTo(Vector2 screen)
+    {
+        int x = (int)MathF.Round(screen.X), y = (int)MathF.Round(screen.Y);
+        Run("mousemove", "--sync", (x > 0 ? x - 1 : x + 1).ToString(), y.ToString());
+        Run("mousemove", "--sync", x.ToString(), y.ToString());
+    }
 
     public static void Down() => Run("mousedown", "1");
 
