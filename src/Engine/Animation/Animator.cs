@@ -51,6 +51,7 @@ public sealed class Animator : Component
         {
             if (ReferenceEquals(_controller, value)) return;
             _controller = value;
+            Array.Clear(_bound);
             ResetParameters();
             if (isActiveAndEnabled) Restart();
             else _state = -1;
@@ -297,8 +298,10 @@ public sealed class Animator : Component
 
     private void Restart()
     {
+        // What each state drives stays bound across disable and enable (doors hidden and shown again
+        // every round would otherwise resolve their tracks anew); a state whose target has since been
+        // destroyed resolves again when entered.
         ResetParameters();
-        Array.Clear(_bound);
         _state = -1;
         if (_controller is null || _controller.states.Count == 0) return;
         Enter(_controller.defaultStateIndex, 0f);
@@ -322,7 +325,8 @@ public sealed class Animator : Component
     {
         int count = _controller!.states.Count;
         if (_bound.Length != count) Array.Resize(ref _bound, count);
-        var bound = _bound[index] ??= Resolve(clip);
+        var bound = _bound[index];
+        if (bound is null || LostTarget(bound)) bound = _bound[index] = Resolve(clip);
         for (int i = 0; i < bound.Length; i++)
             if (IsLive(bound[i].target)) bound[i].track.OnEnter(ref bound[i]);
     }
@@ -407,6 +411,13 @@ public sealed class Animator : Component
     }
 
     private bool Still(int serial) => _serial == serial && isActiveAndEnabled;
+
+    private static bool LostTarget(BoundTrack[] bound)
+    {
+        for (int i = 0; i < bound.Length; i++)
+            if (bound[i].target is EngineObject eo && eo.IsDestroyed) return true;
+        return false;
+    }
 
     private static bool IsLive(object? target) => target is not null && !(target is EngineObject eo && eo.IsDestroyed);
 

@@ -73,7 +73,7 @@ public static class Routines
 {
     public static IEnumerator Delayed(Action action, float delaySeconds)
     {
-        yield return new WaitForSeconds(delaySeconds);
+        yield return WaitForSeconds.Of(delaySeconds);
         action();
     }
 }

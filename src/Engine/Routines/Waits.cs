@@ -10,7 +10,26 @@ public interface IAsyncOperation
 /// <summary>Resumes after the given scaled seconds.</summary>
 public sealed class WaitForSeconds(float seconds)
 {
+    // Levels wait on the same few durations over and over; a wait is immutable and the routine reads
+    // only its seconds, so one instance per duration serves every routine. Bounded so that random
+    // durations cannot grow it without end: past the cap a fresh wait is made, with the same timing.
+    private const int CACHE_LIMIT = 256;
+    private static readonly Dictionary<float, WaitForSeconds> _cache = new(CACHE_LIMIT);
+    private static readonly Lock _cacheLock = new();
+
     public float Seconds { get; } = seconds;
+
+    /// <summary>A shared wait for the given scaled seconds.</summary>
+    public static WaitForSeconds Of(float seconds)
+    {
+        lock (_cacheLock)
+        {
+            if (_cache.TryGetValue(seconds, out var wait)) return wait;
+            wait = new WaitForSeconds(seconds);
+            if (_cache.Count < CACHE_LIMIT && !float.IsNaN(seconds)) _cache[seconds] = wait;
+            return wait;
+        }
+    }
 }
 
 /// <summary>Resumes after the given real seconds, ignoring the time scale.</summary>

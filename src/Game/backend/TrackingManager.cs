@@ -214,7 +214,7 @@ public class TrackingManager : SingletonPersistentAutoCreate<TrackingManager>
 
     private static IEnumerator CountDown(EventQueue q, Action whenCountedDown)
     {
-        yield return new WaitForSeconds(WAITING_TIME);
+        yield return WaitForSeconds.Of(WAITING_TIME);
         q.countdown = null;
         whenCountedDown();
     }
@@ -269,7 +269,7 @@ public class TrackingManager : SingletonPersistentAutoCreate<TrackingManager>
                 }
                 MarkDirty(q);
             }
-            if (q.Count > 0) yield return new WaitForSeconds(kept ? RetryDelay(q.failures) : 1f);
+            if (q.Count > 0) yield return WaitForSeconds.Of(kept ? RetryDelay(q.failures) : 1f);
         }
         q.isSending = false;
     }

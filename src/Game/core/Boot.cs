@@ -135,7 +135,7 @@ public class Boot : SingletonPersistent<Boot>, IVornixAdguardInitCallback, IAdsS
 
         float remaining = SPLASH_MIN_SECONDS - (Time.realtimeSinceStartup - startTime);
         Logger.Info("-------------- Remain : " + remaining.ToString(CultureInfo.InvariantCulture) + " seconds", TAG);
-        if (remaining > 0f) yield return new WaitForSeconds(remaining);
+        if (remaining > 0f) yield return WaitForSeconds.Of(remaining);
 
         if (newInstall)
         {

@@ -61,7 +61,7 @@ public static partial class Utils
 
     public static IEnumerator DelayRun(float timer, Action callback)
     {
-        yield return new WaitForSeconds(timer);
+        yield return WaitForSeconds.Of(timer);
         callback();
     }
 

@@ -245,7 +245,7 @@ public partial class MaxMediation : SingletonPersistent<MaxMediation>, IAdMediat
 
     private IEnumerator DelayShowBanner(float seconds)
     {
-        yield return new WaitForSeconds(seconds);
+        yield return WaitForSeconds.Of(seconds);
         delayShowBanner = null;
         // Hidden during the wait: the game no longer wants it.
         if (shouldShowBanner) ShowBanner();

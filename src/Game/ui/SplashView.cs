@@ -30,9 +30,9 @@ public class SplashView : UIView
         isInMenuTransision = true;
         Fade(logo, 1f);
         Fade(sublogo, 1f);
-        yield return new WaitForSeconds(0.1f);
+        yield return WaitForSeconds.Of(0.1f);
         if (SoundSystem.Instance is { } sound && sound) sound.Play(SoundType.SFX, SoundIDs.SFX_SONIC_BRAND, false);
-        yield return new WaitForSeconds(fadingTime);
+        yield return WaitForSeconds.Of(fadingTime);
         isInMenuTransision = false;
     }
 
@@ -42,7 +42,7 @@ public class SplashView : UIView
         Fade(background, 0f);
         Fade(logo, 0f);
         Fade(sublogo, 0f);
-        yield return new WaitForSeconds(fadingTime);
+        yield return WaitForSeconds.Of(fadingTime);
         isInMenuTransision = false;
     }
 

@@ -42,6 +42,40 @@ public class AnimatorPlaybackTests : AnimatorTest
     }
 
     [Fact]
+    public void HiddenAndShownAgainItPlaysItsStatesWithoutBindingAnew()
+    {
+        var a = Door(DoorController());
+        a.SetTrigger("open");
+        Seconds(2f);
+        Assert.Equal("Open", a.GetCurrentStateInfo().name);
+
+        // A door hidden and shown again starts over in its first state, driving the same panel.
+        a.gameObject.SetActive(false);
+        a.gameObject.SetActive(true);
+        Seconds(0.25f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        a.SetTrigger("open");
+        Seconds(2f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Open", a.GetCurrentStateInfo().name);
+        Assert.Equal(1f, Panel(a).localPosition.X, 3);
+    }
+
+    [Fact]
+    public void APanelReplacedWhileHiddenIsTheOneDrivenOnceShown()
+    {
+        var a = Door(DoorController());
+        Seconds(0.5f);
+        a.gameObject.SetActive(false);
+        Object.DestroyImmediate(Panel(a).gameObject);
+        var panel = new GameObject("Panel");
+        panel.transform.SetParent(a.transform, false);
+        a.gameObject.SetActive(true);
+        Seconds(0.5f);
+        Assert.Equal(0.5f, panel.transform.localPosition.Y, 3);
+    }
+
+    [Fact]
     public void AxesAndChannelsWithoutACurveKeepTheirValues()
     {
         var clip = new AnimationClip("Turn")

@@ -56,6 +56,34 @@ public class RoutineTests : HostTest
     }
 
     [Fact]
+    public void ASharedWaitTimesEachRoutineFromItsOwnYield()
+    {
+        var wait = WaitForSeconds.Of(0.1f);
+        Assert.Same(wait, WaitForSeconds.Of(0.1f));
+        var owner = MakeOwner();
+        var first = owner.StartRoutine(Steps(wait));
+        Host.Step(3);
+        var second = owner.StartRoutine(Steps(wait));
+        Host.Step(4);
+        Assert.False(first.IsRunning);
+        Assert.True(second.IsRunning);
+        Host.Step(3);
+        Assert.False(second.IsRunning);
+    }
+
+    [Fact]
+    public void SharedWaitsKeepTheirExactDurationPastTheCacheBound()
+    {
+        // Random durations never repeat; past the bound each still gets a wait of its own length.
+        for (int i = 0; i < 1000; i++)
+        {
+            float seconds = 1000f + i * 0.001f;
+            Assert.Equal(seconds, WaitForSeconds.Of(seconds).Seconds);
+        }
+        Assert.True(float.IsNaN(WaitForSeconds.Of(float.NaN).Seconds));
+    }
+
+    [Fact]
     public void ScaledWaitsFollowTheTimeScaleButRealtimeWaitsDoNot()
     {
         Time.timeScale = 0f;

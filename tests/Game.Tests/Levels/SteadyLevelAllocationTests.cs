@@ -13,17 +13,39 @@ namespace Zuv.Game.Tests.Levels;
 /// </summary>
 public class SteadyLevelAllocationTests : GameTest
 {
-    public static TheoryData<string> Levels => new() { StopScenes.SIGNS, StopScenes.BANANAS, SmoothMoveGame.SmoothMoveScenes.SMOOTH_MOVE_1 };
+    // The level, whether it is measured in a retried round (the first round of a level may meet a
+    // state or a tween for the first time), and how a level with no counter of its own stands at the end.
+    public static TheoryData<string, bool, RunState> Levels => new()
+    {
+        { StopScenes.SIGNS, false, RunState.LOSE },
+        { StopScenes.BANANAS, false, RunState.LOSE },
+        { SmoothMoveGame.SmoothMoveScenes.SMOOTH_MOVE_1, false, RunState.LOSE },
+        // Bobs walk in and out through the doors all through the measured frames.
+        { CountZuvGame.CountZuvScenes.COUNT_1, true, RunState.RUNNING },
+        // The doors trade places, waiting between moves.
+        { WhereZuvGame.WhereZuvScenes.WHERE_1, false, RunState.RUNNING },
+        { WhereZuvGame.WhereZuvScenes.WHERE_1, true, RunState.RUNNING },
+        // Left alone Zuv sleeps on and the level is won; the bed keeps breathing.
+        { DontTapGame.DontTapScenes.SLEEP_1, false, RunState.WIN },
+        // The TV flicks through its channels by itself.
+        { TVRemoteGame.TVRemoteScenes.CATCH, false, RunState.RUNNING },
+    };
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void SteadyFramesAllocateNothing(string level)
+    public void SteadyFramesAllocateNothing(string level, bool retried, RunState expected)
     {
         using var host = EngineHost.Create(new EngineOptions { PersistentDataPath = TempDir, PackagedDataPath = RepoAssets.Root, Audio = new NullAudioOutput() });
         GameContent.Register(host);
         host.Scenes.LoadNow(level);
         var game = host.Scenes.FindObjectOfType<BaseGame.BaseGame>()!;
         game.BeginGame(false);
+        if (retried)
+        {
+            host.Step(60 * 20);
+            game.EndGame(true);
+            game.BeginGame(true);
+        }
         host.Step(60 * 6);
 
         // What the level does in the window: signs handed out, ducks handed out, or the sway coming to its end.
@@ -40,10 +62,11 @@ public class SteadyLevelAllocationTests : GameTest
             }
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.True(allocated == 0, $"{level}: {allocated} B over {60 * 12} frames, state {game.runState}");
 
         if (game is SignGame signs) Assert.True(signs.spawnX - spawnX > 3 * signs.spawnMinGap, "too few signs came by to measure");
         else if (game is HitGame) Assert.True(ducksOut >= 5, $"only {ducksOut} ducks flew in");
-        else Assert.Equal(RunState.LOSE, game.runState);
+        else if (game is CountZuvGame.Game count) Assert.True(count.isWalksDone, "the walks did not end within the measured frames");
+        if (game is not SignGame and not HitGame) Assert.Equal(expected, game.runState);
     }
 }

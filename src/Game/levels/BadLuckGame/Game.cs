@@ -68,9 +68,9 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
             _cam!.transform.DoMove(new Vector3(0f, 5f, -14f), 0.5f).SetEase(Ease.OutQuad);
             _cam.transform.DoLocalRotate(new Vector3(17f, 0f, 0f), 0.5f).SetEase(Ease.OutQuad);
         }
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         if (objPoop) objPoop!.SetActive(true);
-        yield return new WaitForSeconds(2f);
+        yield return WaitForSeconds.Of(2f);
         SetWin();
     }
 }

@@ -14,7 +14,7 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
     private IEnumerator Win()
     {
         if (objBreak) objBreak!.SetActive(true);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         if (runState == BaseGame.RunState.RUNNING) SetWin();
     }
 }

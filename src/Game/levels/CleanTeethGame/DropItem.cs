@@ -47,7 +47,7 @@ public sealed class DropItem : GameItem, ITriggerHandler, ICollisionHandler
     // Through the controller, so it also leaves the controller's list.
     private System.Collections.IEnumerator RemoveLater()
     {
-        yield return new WaitForSeconds(REMOVE_AFTER);
+        yield return WaitForSeconds.Of(REMOVE_AFTER);
         Delete();
         // Once the level has ended its items are no longer updated, so nothing else would remove it.
         if (!game || game!.HasEnd()) Destroy();

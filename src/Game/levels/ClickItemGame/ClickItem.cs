@@ -31,11 +31,11 @@ public class ClickItem : GameItem
         if (objCorrect)
         {
             objCorrect!.transform.DoScale(new Vector3(0.5f, 0.5f, 0.5f), 0.3f);
-            yield return new WaitForSeconds(1f);
+            yield return WaitForSeconds.Of(1f);
             objCorrect.transform.DoScale(Vector3.Zero, 0.3f);
-            yield return new WaitForSeconds(0.3f);
+            yield return WaitForSeconds.Of(0.3f);
         }
-        else yield return new WaitForSeconds(0.3f);
+        else yield return WaitForSeconds.Of(0.3f);
         SetWin();
     }
 }

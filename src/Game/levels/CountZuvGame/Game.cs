@@ -47,6 +47,15 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
     /// <summary>Both walk sequences have ended, so the picker may be shown.</summary>
     public bool isWalksDone;
 
+    // Every walker of a round and every pause between walks is made when the round begins, so the
+    // walks themselves allocate nothing; a walker is hidden once its walk is over.
+    private readonly List<GameObject> _walkersIn = new();
+    private readonly List<GameObject> _walkersOut = new();
+    private readonly List<float> _walkerHideAt = new();
+    private readonly List<GameObject> _walking = new();
+    private WaitForSeconds[] _pausesIn = [];
+    private WaitForSeconds[] _pausesOut = [];
+
     protected override void Awake()
     {
         base.Awake();
@@ -75,6 +84,7 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
         _isRefresh = isRefresh;
         isShowHub = false;
         isWalksDone = false;
+        PrepareWalks();
         StartRoutine(SetUp());
         StartRoutine(WalkIn());
         StartRoutine(WalkOut());
@@ -119,41 +129,74 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
     private IEnumerator SetUp()
     {
         ShowDoors(false);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         _animHouse?.SetTrigger(TRIGGER_ACTIVE);
-        yield return new WaitForSeconds(4f);
+        yield return WaitForSeconds.Of(4f);
         _animHouse?.SetTrigger(TRIGGER_IDLE);
         objCam?.DoLocalMove(camPlayPos, 0.5f);
         ShowDoors(true);
     }
 
+    private void PrepareWalks()
+    {
+        _walking.Clear();
+        _walkerHideAt.Clear();
+        PrepareWalkers(_walkersIn, tfIn, numberIn);
+        PrepareWalkers(_walkersOut, tfOut, numberOut);
+        _pausesIn = new WaitForSeconds[Math.Max(0, numberIn)];
+        for (int i = 0; i < _pausesIn.Length; i++) _pausesIn[i] = new WaitForSeconds(RandomRange(0f, 1f));
+        _pausesOut = new WaitForSeconds[Math.Max(0, numberOut)];
+        for (int i = 0; i < _pausesOut.Length; i++) _pausesOut[i] = new WaitForSeconds(RandomRange(1f, 2f));
+    }
+
+    private void PrepareWalkers(List<GameObject> walkers, Transform? path, int count)
+    {
+        walkers.RemoveAll(w => !w);
+        if (!path || objZuv is null) return;
+        while (walkers.Count < count) walkers.Add(objZuv(path!));
+        foreach (var w in walkers) w.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        float now = Time.time;
+        for (int i = _walking.Count - 1; i >= 0; i--)
+        {
+            if (now < _walkerHideAt[i]) continue;
+            if (_walking[i]) _walking[i].SetActive(false);
+            _walking.RemoveAt(i);
+            _walkerHideAt.RemoveAt(i);
+        }
+    }
+
     private IEnumerator WalkIn()
     {
-        yield return new WaitForSeconds(5f);
+        yield return WaitForSeconds.Of(5f);
         for (int i = 0; i < numberIn; i++)
         {
-            Walk(tfIn);
-            yield return new WaitForSeconds(0.5f);
+            Walk(_walkersIn, i);
+            yield return WaitForSeconds.Of(0.5f);
             Door(_animIn, TRIGGER_OPEN);
-            yield return new WaitForSeconds(1.5f);
+            yield return WaitForSeconds.Of(1.5f);
             Door(_animIn, TRIGGER_CLOSE);
-            yield return new WaitForSeconds(RandomRange(0f, 1f));
+            yield return _pausesIn[i];
         }
         WalkEnded();
     }
 
     private IEnumerator WalkOut()
     {
-        yield return new WaitForSeconds(5.5f);
+        yield return WaitForSeconds.Of(5.5f);
         if (isInfirst)
             while (!isShowHub) yield return null;
         for (int i = 0; i < numberOut; i++)
         {
-            Walk(tfOut);
+            Walk(_walkersOut, i);
             Door(_animOut, TRIGGER_OPEN);
-            yield return new WaitForSeconds(1f);
+            yield return WaitForSeconds.Of(1f);
             Door(_animOut, TRIGGER_CLOSE);
-            yield return new WaitForSeconds(RandomRange(1f, 2f));
+            yield return _pausesOut[i];
         }
         WalkEnded();
     }
@@ -164,14 +207,16 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
         else isShowHub = true;
     }
 
-    private void Walk(Transform? path)
+    private void Walk(List<GameObject> walkers, int i)
     {
-        if (!path || objZuv is null) return;
-        var walker = objZuv(path!);
+        if (i >= walkers.Count || !walkers[i]) return;
+        var walker = walkers[i];
+        walker.SetActive(true);
         walker.transform.localPosition = Vector3.Zero;
         walker.transform.localRotation = Mathf.Euler(0, 180, 0);
         walker.transform.DoLocalMoveZ(walkDistance, 2f);
-        Destroy(walker, 2f);
+        _walking.Add(walker);
+        _walkerHideAt.Add(Time.time + 2f);
     }
 
     private static float RandomRange(float from, float to) => from + (float)System.Random.Shared.NextDouble() * (to - from);
@@ -204,10 +249,10 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
     {
         objCam?.DoLocalMove(camWinPos, 0.5f);
         ShowingBobsInside(correctNumber);
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         ShowDoors(false);
         _animHouse?.SetTrigger(TRIGGER_ACTIVE);
-        yield return new WaitForSeconds(2f);
+        yield return WaitForSeconds.Of(2f);
         SetWin();
     }
 }

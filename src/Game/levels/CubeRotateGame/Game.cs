@@ -35,7 +35,7 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
             tfRotate!.DoKill();
             tfRotate!.DoLocalRotate(new Vector3(0f, TARGET, 0f), 0.1f);
         }
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Of(0.2f);
         SetWin();
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Zuv.Engine;
 
 namespace DontTapGame;
@@ -9,6 +8,8 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
     public float WaitingTime = 3f;
     public float currentTime;
     public bool isWin;
+    public const float WIN_DELAY = 1f;
+    private float winDelay;
     /// <summary>Called on each tap, so the player sees the tap was felt.</summary>
     public Action? onTapped;
 
@@ -23,7 +24,14 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
     public override void UpdateGame(float dt)
     {
         base.UpdateGame(dt);
-        if (isWin) return;
+        if (isWin)
+        {
+            // A second of sleep shown before the result; counted here, as a routine's first start
+            // on this level would allocate in the middle of its frames.
+            winDelay -= dt;
+            if (winDelay <= 0f) SetWin();
+            return;
+        }
         if (ScreenTap.PressedThisFrame())
         {
             currentTime = WaitingTime;
@@ -33,12 +41,6 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
         currentTime -= dt;
         if (currentTime > 0f) return;
         isWin = true;
-        StartRoutine(Win());
-    }
-
-    private IEnumerator Win()
-    {
-        yield return new WaitForSeconds(1f);
-        SetWin();
+        winDelay = WIN_DELAY;
     }
 }

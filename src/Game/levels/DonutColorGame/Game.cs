@@ -49,7 +49,7 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
     {
         donut.transform.DoLocalMoveY(0f, 0.1f);
         donut.OnActive();
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Of(0.2f);
         HapticFeedback.Generate(UIFeedbackType.ImpactLight);
         canTap = true;
     }
@@ -58,16 +58,16 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
     {
         var donut = activeDonut!;
         donut.transform.DoLocalMoveX(target.transform.localPosition.X, 0.1f);
-        yield return new WaitForSeconds(0.1f);
+        yield return WaitForSeconds.Of(0.1f);
         donut.transform.DoLocalMoveY(target.GetTopPosition(), 0.1f);
         donut.OnIdle();
         target.AddDonut(donut);
         activeDonut = null;
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Of(0.2f);
         HapticFeedback.Generate(UIFeedbackType.ImpactLight);
         if (IsSorted())
         {
-            yield return new WaitForSeconds(0.5f);
+            yield return WaitForSeconds.Of(0.5f);
             SetWin();
             yield break;
         }

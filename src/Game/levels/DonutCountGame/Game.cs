@@ -102,11 +102,11 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
                 break;
             case GAMETYPE.HAIR:
                 TurnY(-90f, 0.2f);
-                yield return new WaitForSeconds(0.2f);
+                yield return WaitForSeconds.Of(0.2f);
                 if (objHair) objHair!.DoLocalMoveY(HAIR_LIFT, 0.2f);
                 break;
         }
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         SetWin();
     }
 

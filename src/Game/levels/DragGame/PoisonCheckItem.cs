@@ -43,7 +43,7 @@ public sealed class PoisonCheckItem : GameItem, ICollisionHandler
 
     private IEnumerator WinLater()
     {
-        yield return new WaitForSeconds(WIN_DELAY);
+        yield return WaitForSeconds.Of(WIN_DELAY);
         if (game) game!.SetWin();
     }
 }

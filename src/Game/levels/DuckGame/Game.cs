@@ -111,11 +111,11 @@ public class Game : BaseGame.Game<Game, GameItem>
         HapticFeedback.Generate(UIFeedbackType.ImpactLight);
         if (gameMode != MODE.FEEDDUCK)
         {
-            yield return new WaitForSeconds(0.5f);
+            yield return WaitForSeconds.Of(0.5f);
             SetWin();
             yield break;
         }
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         // Either may be missing from a scene: the duck then simply wins without the show.
         if (swipeRotate && swipeRotate!.tfRotate is { } turn) Tween.LocalRotate(turn, Vector3.Zero, 0.1f);
         if (objDonut)
@@ -126,9 +126,9 @@ public class Game : BaseGame.Game<Game, GameItem>
             Tween.LocalRotate(donut, new Vector3(e.X, e.Y, 0f), 0.5f);
             Tween.Scale(donut, 0f, 0.5f);
         }
-        yield return new WaitForSeconds(0.5f);
-        yield return new WaitForSeconds(0.5f);
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         SetWin();
     }
 }
@@ -190,9 +190,9 @@ public class SunCheckItem : GameItem
 
     private IEnumerator Night()
     {
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Of(0.2f);
         if (objBox) Tween.LocalMove(objBox!.transform, rightPosition, 0.5f);
-        yield return new WaitForSeconds(2f);
+        yield return WaitForSeconds.Of(2f);
         SetWin();
     }
 }

@@ -48,7 +48,7 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
 
     private IEnumerator Win()
     {
-        for (int i = 0; i < 10; i++) yield return new WaitForSeconds(0.1f);
+        for (int i = 0; i < 10; i++) yield return WaitForSeconds.Of(0.1f);
         SetWin();
     }
 }

@@ -110,7 +110,7 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
     {
         donut.transform.DoLocalMoveY(0f, 0.1f);
         donut.SetTrigger(CircleItem.TRIGGER_ACTIVE);
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Of(0.2f);
         canTap = true;
     }
 
@@ -118,16 +118,16 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
     {
         var donut = activeDonut!;
         donut.transform.DoLocalMoveX(target.transform.localPosition.X, 0.1f);
-        yield return new WaitForSeconds(0.1f);
+        yield return WaitForSeconds.Of(0.1f);
         donut.transform.DoLocalMoveY(target.GetTopPosition(), 0.1f);
         donut.SetTrigger(CircleItem.TRIGGER_IDLE);
         target.AddCircle(donut);
         activeDonut = null;
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Of(0.2f);
         for (int i = 1; i < _duckItem.Count; i++)
         {
             if (!_duckItem[i] || _duckItem[i].TotalCircle() != totalColor) continue;
-            yield return new WaitForSeconds(0.5f);
+            yield return WaitForSeconds.Of(0.5f);
             SetWin();
             yield break;
         }

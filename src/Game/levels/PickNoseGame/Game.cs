@@ -273,17 +273,17 @@ public class Target : GameItem
             finger!.transform.localPosition = new Vector3(0, moveBottom - 0.6f, 0);
             Tween.LocalMove(finger.transform, new Vector3(0, moveBottom, 0), SHOW_TIME);
         }
-        yield return new WaitForSeconds(SHOW_TIME);
+        yield return WaitForSeconds.Of(SHOW_TIME);
         EndShow();
     }
 
     private IEnumerator PickClip()
     {
         if (finger) Tween.LocalMoveY(finger!.transform, 0.05f, 0.15f);
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Of(0.2f);
         ShowBooger();
         if (finger) Tween.LocalMoveY(finger!.transform, moveBottom - 0.6f, 0.5f);
-        yield return new WaitForSeconds(0.6f);
+        yield return WaitForSeconds.Of(0.6f);
         HideFinger();
         EndPick();
     }

@@ -39,10 +39,10 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
         {
             if (!pipe) continue;
             pipe.OnColorChange(waterColor);
-            yield return new WaitForSeconds(0.2f);
+            yield return WaitForSeconds.Of(0.2f);
         }
         if (objEnd && objEnd!.GetComponent<MeshRenderer>() is { } end) end.material.DoColor(waterColor, 0.2f);
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         if (_camera && tfEnd)
         {
             var cam = _camera!.transform;
@@ -50,11 +50,11 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
             cam.DoLocalMove(new Vector3(-3f, 1f, -3f), 1.5f).SetEase(Ease.InOutQuad);
             cam.DoLocalRotate(new Vector3(15f, 45f, 0f), 1.5f).SetEase(Ease.InOutQuad);
         }
-        yield return new WaitForSeconds(1.5f);
+        yield return WaitForSeconds.Of(1.5f);
         if (objParticleWater) objParticleWater!.SetActive(true);
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         if (objFlower) objFlower!.SetActive(true);
-        yield return new WaitForSeconds(3f);
+        yield return WaitForSeconds.Of(3f);
         SetWin();
     }
 }

@@ -37,7 +37,7 @@ public sealed class PipeRotateItem : GameItem
     {
         // The tween takes the short way round, so 270 to 0 is one more quarter turn, not three back.
         if (objRotate) objRotate!.transform.DoLocalRotate(new Vector3(0f, posID * 90f, 0f), TURN_SECONDS).SetEase(Ease.OutQuad);
-        yield return new WaitForSeconds(TURN_SECONDS);
+        yield return WaitForSeconds.Of(TURN_SECONDS);
         if (game) game!.OnCheckComplete();
         isMoving = false;
     }

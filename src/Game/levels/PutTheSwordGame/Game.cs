@@ -45,7 +45,7 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
 
     private IEnumerator Settle()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         isCanTap = true;
     }
 
@@ -60,7 +60,7 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
     {
         if (_objKatana) _objKatana!.transform.DoLocalMoveY(16f, 1f).SetEase(Ease.OutBack);
         if (objCamera) objCamera!.transform.DoLocalMoveY(20f, 1f).SetEase(Ease.OutQuad);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         SetWin();
     }
 }

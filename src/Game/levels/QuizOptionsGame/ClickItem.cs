@@ -37,10 +37,10 @@ public sealed class ClickItem : GameItem
         {
             objCorrect!.gameObject.SetActive(true);
             objCorrect.DoScale(new Vector3(0.5f, 0.5f, 0.5f), 0.3f);
-            yield return new WaitForSeconds(1f);
+            yield return WaitForSeconds.Of(1f);
             objCorrect.DoScale(Vector3.Zero, 0.3f);
         }
-        yield return new WaitForSeconds(0.3f);
+        yield return WaitForSeconds.Of(0.3f);
         SetWin();
     }
 }

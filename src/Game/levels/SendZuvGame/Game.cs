@@ -53,19 +53,19 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
             tfRotate!.DoKill();
             tfRotate!.DoLocalRotate(new Vector3(0f, correctAngle, 0f), 0.1f);
         }
-        yield return new WaitForSeconds(0.1f);
+        yield return WaitForSeconds.Of(0.1f);
         var zuv = objZuv ? objZuv!.transform : null;
         if (zuv is not null) zuv.DoLocalRotate(new Vector3(0f, 90f, 0f), 0.2f);
-        yield return new WaitForSeconds(0.1f);
+        yield return WaitForSeconds.Of(0.1f);
         if (_animZuv) _animZuv!.SetTrigger(TRIGGER_RUN);
         if (zuv is not null) zuv.DoLocalMoveX(-10f, 3f);
-        yield return new WaitForSeconds(2f);
+        yield return WaitForSeconds.Of(2f);
         if (_door) _door!.SetTrigger(TRIGGER_OPEN);
         HapticFeedback.Generate(UIFeedbackType.ImpactLight);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         if (_door) _door!.SetTrigger(TRIGGER_CLOSE);
         HapticFeedback.Generate(UIFeedbackType.ImpactLight);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         SetWin();
     }
 }

@@ -39,14 +39,14 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
             isWillWin = true;
             objItem.SetParent(tfCorrect, true);
             objItem.DoLocalMove(System.Numerics.Vector3.Zero, 0.1f);
-            yield return new WaitForSeconds(0.4f);
+            yield return WaitForSeconds.Of(0.4f);
             if (_animWin) _animWin!.enabled = true;
-            yield return new WaitForSeconds(1f);
+            yield return WaitForSeconds.Of(1f);
             SetWin();
             yield break;
         }
         objItem.DoLocalMoveY(missY, 0.1f);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         SetLose();
     }
 }

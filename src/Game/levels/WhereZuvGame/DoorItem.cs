@@ -39,17 +39,17 @@ public sealed class DoorItem : GameItem
     private IEnumerator Opening()
     {
         Open();
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Of(0.2f);
         if (hasZuv)
         {
-            yield return new WaitForSeconds(0.5f);
+            yield return WaitForSeconds.Of(0.5f);
             objZuv?.DoLocalMoveZ(-0.8f, 0.2f);
-            yield return new WaitForSeconds(1f);
+            yield return WaitForSeconds.Of(1f);
             SetWin();
         }
         else
         {
-            yield return new WaitForSeconds(1f);
+            yield return WaitForSeconds.Of(1f);
             if (game) game!._canTap = true;
             SetLose();
         }

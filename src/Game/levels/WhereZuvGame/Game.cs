@@ -35,20 +35,20 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
     {
         doorItem?.Open();
         HapticFeedback.Generate(UIFeedbackType.ImpactHeavy);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         objZuv3D?.DoLocalMove(new Vector3(1.3f, 0f, 0.8f), 0.2f);
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Of(0.2f);
         objZuv3D?.DoLocalMoveZ(2.5f, 0.1f);
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Of(0.2f);
         doorItem?.Close();
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Of(0.2f);
         // Moves need one free slot and two doors to choose from; anything else would loop or pile doors.
         bool canShuffle = CanShuffle();
         for (int i = 0; i < TimeMove && canShuffle; i++)
         {
             MoveRandomDoorToFreePos();
             Whoosh();
-            yield return new WaitForSeconds(speed + 0.1f);
+            yield return WaitForSeconds.Of(speed + 0.1f);
         }
         if (tfMiddle && tfMiddle!.childCount > 0)
         {
@@ -56,7 +56,7 @@ public sealed class Game : BaseGame.Game<Game, GameItem>
             MoveTo(door, listPos[FintEmptyPos()]);
             Whoosh();
         }
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         _canTap = true;
     }
 

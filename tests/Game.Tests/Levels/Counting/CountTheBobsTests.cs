@@ -83,6 +83,35 @@ public class CountTheBobsTests : LevelSceneFixture
     }
 
     [Fact]
+    public void EachWalkerWalksOnceAndIsGoneAfterItsWalkInEveryRound()
+    {
+        Start();
+        var paths = new[] { _game.tfIn!, _game.tfOut! };
+        int[] children = paths.Select(p => p.childCount).ToArray();
+        for (int round = 0; round < 2; round++)
+        {
+            var seen = new[] { new HashSet<GameObject>(), new HashSet<GameObject>() };
+            for (int i = 0; i < 300 && !_game.isWalksDone; i++)
+            {
+                Seconds(0.1f);
+                for (int p = 0; p < 2; p++)
+                    for (int c = 0; c < paths[p].childCount; c++)
+                        if (paths[p].GetChild(c).gameObject.activeSelf) seen[p].Add(paths[p].GetChild(c).gameObject);
+            }
+            Assert.True(_game.isWalksDone, "the walks never ended");
+            Assert.Equal(_game.numberIn, seen[0].Count);
+            Assert.Equal(_game.numberOut, seen[1].Count);
+            // The last walker leaves two seconds after it set off.
+            Seconds(2.1f);
+            Assert.Equal(0, ActiveChildren(paths[0]) + ActiveChildren(paths[1]));
+            // A retried round walks the same Bobs again rather than making more.
+            Assert.Equal(children, paths.Select(p => p.childCount).ToArray());
+            _game.EndGame(true);
+            _game.BeginGame(true);
+        }
+    }
+
+    [Fact]
     public void ThePickerCannotBeAnsweredWhileTheBobsStillWalk()
     {
         Start();

@@ -21,7 +21,7 @@ public class BaldWoodItem : GameItem, ITriggerHandler
     {
         KitBody.Show(objFirel, true);
         KitBody.Switch(swipeRotate, false);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         SetWin();
     }
 }

@@ -17,7 +17,7 @@ internal static class ContactRules
     /// <summary>Half a second, then until the body (if any) is nearly still.</summary>
     public static System.Collections.IEnumerator WaitForRest(GameObject go)
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         while (go && go.GetComponent<Rigidbody>() is { } body && body.velocity.Length() > REST_SPEED) yield return null;
     }
 

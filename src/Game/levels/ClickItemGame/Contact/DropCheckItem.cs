@@ -21,7 +21,7 @@ public class DropCheckItem : GameItem, ICollisionHandler
     private IEnumerator PushAside(Transform other)
     {
         other.DoLocalMoveX(other.localPosition.X > 0f ? 2f : -2f, 1f);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         SetWin();
     }
 }

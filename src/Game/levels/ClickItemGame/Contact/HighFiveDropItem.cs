@@ -23,9 +23,9 @@ public class HighFiveDropItem : GameItem, ITriggerHandler
 
     private IEnumerator Win()
     {
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         HapticFeedback.Generate(UIFeedbackType.ImpactHeavy);
-        yield return new WaitForSeconds(1.5f);
+        yield return WaitForSeconds.Of(1.5f);
         SetWin();
     }
 }

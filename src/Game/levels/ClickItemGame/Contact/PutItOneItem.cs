@@ -37,27 +37,27 @@ public class PutItOneItem : GameItem
 
     private IEnumerator Eat()
     {
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         if (_duck)
         {
             _duck!.SetTrigger(TRIGGER_ACTIVE);
             var e = _duck.transform.localEulerAngles;
             _duck.transform.DoLocalRotate(new Vector3(e.X, 180f, e.Z), 0.5f);
         }
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         KitBody.Show(_poop, true);
         if (_duck) _duck!.transform.DoLocalMoveZ(2f, 0.5f);
-        yield return new WaitForSeconds(0.3f);
+        yield return WaitForSeconds.Of(0.3f);
         if (_house) _house!.SetTrigger(TRIGGER_OPEN);
-        yield return new WaitForSeconds(0.25f);
+        yield return WaitForSeconds.Of(0.25f);
         HapticFeedback.Generate(UIFeedbackType.ImpactMedium);
     }
 
     private IEnumerator Home()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         KitBody.Switch(_rotate, true);
-        yield return new WaitForSeconds(2f);
+        yield return WaitForSeconds.Of(2f);
         SetWin();
     }
 }

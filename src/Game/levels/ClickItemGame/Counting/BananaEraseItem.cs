@@ -37,9 +37,9 @@ public class BananaEraseItem : GameItem
     private IEnumerator BecomeApple()
     {
         if (lErase) lErase!.color = new Color(1f, 1f, 1f, 0f);
-        yield return new WaitForSeconds(0.1f);
+        yield return WaitForSeconds.Of(0.1f);
         if (lErase) lErase!.text = Vornix.Localization.GetTextWithID(ITEM_APPLE);
-        yield return new WaitForSeconds(0.1f);
+        yield return WaitForSeconds.Of(0.1f);
         if (lErase) lErase!.color = new Color(1f, 1f, 1f, 1f);
         KitBody.Show(objBanana, false);
         KitBody.Show(objApple, true);

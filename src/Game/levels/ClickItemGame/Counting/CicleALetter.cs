@@ -80,7 +80,7 @@ public class CicleALetter : GameItem
             swipe!.transform.DoLocalRotate(Vector3.Zero, 0.5f);
             swipe.enabled = false;
         }
-        yield return new WaitForSeconds(2f);
+        yield return WaitForSeconds.Of(2f);
         if (win) SetWin();
         else SetLose();
     }

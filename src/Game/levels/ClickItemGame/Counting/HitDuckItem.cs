@@ -24,8 +24,8 @@ public class HitDuckItem : GameItem
     {
         KitBody.Show(objExploder, true);
         HapticFeedback.Generate(UIFeedbackType.ImpactHeavy);
-        yield return new WaitForSeconds(0.5f);
-        yield return new WaitForSeconds(2f);
+        yield return WaitForSeconds.Of(0.5f);
+        yield return WaitForSeconds.Of(2f);
         SetWin();
     }
 }

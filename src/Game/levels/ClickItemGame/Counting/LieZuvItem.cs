@@ -28,7 +28,7 @@ public class LieZuvItem : GameItem
     private IEnumerator Win()
     {
         KitBody.Switch(_animWin, true);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         SetWin();
     }
 }

@@ -24,7 +24,7 @@ public class PullTwoItem : GameItem
 
     private IEnumerator ShowNext()
     {
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         if (score >= _objPoops.Count) yield break;
         KitBody.Show(_objPoops[score], true);
         score++;

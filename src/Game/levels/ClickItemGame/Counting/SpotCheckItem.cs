@@ -20,7 +20,7 @@ public class SpotCheckItem : GameItem
 
     private IEnumerator Win()
     {
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         SetWin();
     }
 }

@@ -63,9 +63,9 @@ public class CloundClick : GameItem
     private IEnumerator Win()
     {
         transform.DoLocalMoveX(transform.localPosition.X > 0f ? 1f : -1f, 0.1f);
-        yield return new WaitForSeconds(0.1f);
+        yield return WaitForSeconds.Of(0.1f);
         KitBody.Show(objApple, true);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         SetWin();
     }
 }

@@ -35,7 +35,7 @@ public class DrafItem : GameItem
     private IEnumerator DropRoof()
     {
         if (objRoof) objRoof!.transform.DoLocalMoveY(0f, 0.5f);
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         SetWin();
     }
 }

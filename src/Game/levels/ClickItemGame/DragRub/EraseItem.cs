@@ -22,7 +22,7 @@ public class EraseItem : GameItem
 
     private IEnumerator Win()
     {
-        yield return new WaitForSeconds(2f);
+        yield return WaitForSeconds.Of(2f);
         SetWin();
     }
 }

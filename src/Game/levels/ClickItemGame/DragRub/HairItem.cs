@@ -37,7 +37,7 @@ public class HairItem : GameItem, IMouseOverHandler, IMouseDragHandler
 
     private IEnumerator Win()
     {
-        yield return new WaitForSeconds(2f);
+        yield return WaitForSeconds.Of(2f);
         SetWin();
     }
 }

@@ -38,10 +38,10 @@ public class PickNoseItem : GameItem
         {
             var hand = objHand!.transform;
             hand.DoLocalMove(new Vector3(0.06f, -0.8f, -0.7f), 0.2f);
-            yield return new WaitForSeconds(0.2f);
+            yield return WaitForSeconds.Of(0.2f);
             hand.DoLocalMove(new Vector3(0.06f, -0.7f, -0.7f), 0.5f);
         }
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         KitBody.Show(objDuck, true);
         KitBody.Show(objNose, false);
         KitBody.Show(objHand, false);

@@ -35,13 +35,13 @@ public class RubLogItem : GameItem
     {
         KitBody.Switch(objStickClass, false);
         objStick!.transform.DoMove(corectPos, 0.2f);
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Of(0.2f);
         KitBody.Switch(animator, true);
-        yield return new WaitForSeconds(1.5f);
+        yield return WaitForSeconds.Of(1.5f);
         KitBody.Show(objFire, true);
         if (animator) animator!.gameObject.SetActive(false);
         HapticFeedback.Generate(UIFeedbackType.ImpactLight);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         SetWin();
     }
 }

@@ -32,16 +32,16 @@ public class SawTreeItem : GameItem
     {
         KitBody.Show(objExplosion, true);
         KitBody.Show(objTree, false);
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         KitBody.Show(objLogs, true);
         if (objSaw) objSaw!.transform.DoLocalMoveX(-1.5f, 0.5f);
     }
 
     private IEnumerator Burn()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         KitBody.Show(objFire, true);
-        yield return new WaitForSeconds(2f);
+        yield return WaitForSeconds.Of(2f);
         SetWin();
     }
 }

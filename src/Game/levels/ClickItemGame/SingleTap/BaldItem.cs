@@ -20,7 +20,7 @@ public class BaldItem : GameItem
     private IEnumerator LiftHat()
     {
         if (objHat) objHat!.transform.DoLocalMoveY(1.5f, 0.1f);
-        yield return new WaitForSeconds(0.1f);
+        yield return WaitForSeconds.Of(0.1f);
         KitBody.Show(objHat, false);
         KitBody.Switch(_animLight, true);
     }

@@ -23,7 +23,7 @@ public class ClickAndDrop : GameItem
             objSword!.transform.SetParent(null, true);
             KitBody.Drop(objSword);
         }
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         SetWin();
     }
 }

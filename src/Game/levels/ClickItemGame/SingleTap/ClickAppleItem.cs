@@ -21,7 +21,7 @@ public class ClickAppleItem : GameItem
     private IEnumerator Grow()
     {
         yield return Distractors.ShrinkAway(_listObj);
-        yield return new WaitForSeconds(0.1f);
+        yield return WaitForSeconds.Of(0.1f);
         if (objTree) objTree!.transform.DoScale(new Vector3(6f, 6f, 6f), 0.2f);
     }
 }

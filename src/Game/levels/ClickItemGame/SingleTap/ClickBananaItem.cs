@@ -19,7 +19,7 @@ public class ClickBananaItem : GameItem
     private IEnumerator Show()
     {
         KitBody.Show(objBanana, true);
-        yield return new WaitForSeconds(4f);
+        yield return WaitForSeconds.Of(4f);
         SetWin();
     }
 }

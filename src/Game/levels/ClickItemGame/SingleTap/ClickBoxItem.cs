@@ -22,7 +22,7 @@ public class ClickBoxItem : GameItem
 
     private IEnumerator LiftGrapes()
     {
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         if (objGrape) objGrape!.transform.DoLocalMoveY(1f, 0.5f);
         if (meshGrape) meshGrape!.enabled = true;
     }

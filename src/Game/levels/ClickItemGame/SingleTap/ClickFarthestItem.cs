@@ -20,9 +20,9 @@ public class ClickFarthestItem : GameItem
     private IEnumerator Play()
     {
         KitBody.Show(objDrop, true);
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         HapticFeedback.Generate(UIFeedbackType.ImpactLight);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         SetWin();
     }
 }

@@ -24,11 +24,11 @@ public class ClickTextItem : GameItem
     private IEnumerator Reveal()
     {
         yield return Distractors.ShrinkAway(_listObj);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         if (!objDuck) yield break;
         objDuck!.transform.DoScale(new Vector3(5f, 5f, 5f), 0.1f);
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Of(0.2f);
         objDuck.transform.DoLocalMoveY(-1.27f, 0.2f);
-        yield return new WaitForSeconds(2f);
+        yield return WaitForSeconds.Of(2f);
     }
 }

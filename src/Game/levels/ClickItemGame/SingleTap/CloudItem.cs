@@ -22,9 +22,9 @@ public class CloudItem : GameItem
     {
         KitBody.Show(objRain, true);
         if (objCorrect) objCorrect!.transform.DoScale(new Vector3(0.5f, 0.5f, 0.5f), 0.3f);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         if (objCorrect) objCorrect!.transform.DoScale(Vector3.Zero, 0.3f);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         SetWin();
     }
 }

@@ -18,7 +18,7 @@ internal static class Distractors
             // No longer tappable once it starts to go.
             if (go.GetComponent<BoxCollider>() is { } box) box.enabled = false;
             go.transform.DoScale(Vector3.Zero, 0.3f).SetEase(Ease.OutBack);
-            yield return new WaitForSeconds(0.1f);
+            yield return WaitForSeconds.Of(0.1f);
         }
     }
 }

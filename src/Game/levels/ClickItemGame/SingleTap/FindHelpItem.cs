@@ -23,7 +23,7 @@ public class FindHelpItem : GameItem
         KitBody.Switch(_swipe, false);
         KitBody.Switch(_anim, true);
         transform.DoLocalRotate(Vector3.Zero, 0.1f);
-        yield return new WaitForSeconds(2f);
+        yield return WaitForSeconds.Of(2f);
         SetWin();
     }
 }

@@ -20,9 +20,9 @@ public class HighFiveItem : GameItem
     private IEnumerator HighFive()
     {
         KitBody.Switch(_anim, true);
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         HapticFeedback.Generate(UIFeedbackType.ImpactHeavy);
-        yield return new WaitForSeconds(1.5f);
+        yield return WaitForSeconds.Of(1.5f);
         SetWin();
     }
 }

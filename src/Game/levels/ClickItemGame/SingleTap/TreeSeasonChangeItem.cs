@@ -33,9 +33,9 @@ public class TreeSeasonChangeItem : GameItem
         foreach (var tree in _listTree)
         {
             HapticFeedback.Generate(UIFeedbackType.ImpactLight);
-            yield return new WaitForSeconds(0.2f);
+            yield return WaitForSeconds.Of(0.2f);
         }
-        yield return new WaitForSeconds(2f);
+        yield return WaitForSeconds.Of(2f);
         SetWin();
     }
 }
