@@ -51,8 +51,10 @@ public class SteadyLevelAllocationTests : GameTest
         // What the level does in the window: signs handed out, ducks handed out, or the sway coming to its end.
         float spawnX = (game as SignGame)?.spawnX ?? 0f;
         int ducksOut = 0, freeDucks = (game as HitGame)?.duckPool?.items.Count ?? 0;
+        // The walks' pauses are random: the longest round walks out 23 s after it begins, so that level is measured past it.
+        int frames = game is CountZuvGame.Game ? 60 * 20 : 60 * 12;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60 * 12; i++)
+        for (int i = 0; i < frames; i++)
         {
             host.Frame(1f / 60f);
             if (game is HitGame hit)
@@ -62,7 +64,7 @@ public class SteadyLevelAllocationTests : GameTest
             }
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(allocated == 0, $"{level}: {allocated} B over {60 * 12} frames, state {game.runState}");
+        Assert.True(allocated == 0, $"{level}: {allocated} B over {frames} frames, state {game.runState}");
 
         if (game is SignGame signs) Assert.True(signs.spawnX - spawnX > 3 * signs.spawnMinGap, "too few signs came by to measure");
         else if (game is HitGame) Assert.True(ducksOut >= 5, $"only {ducksOut} ducks flew in");
