@@ -37,6 +37,9 @@ public sealed class WindowOptions
     /// opens) and hands it over with <see cref="RaylibWindow.UseAudio"/>.
     /// </summary>
     public bool openAudio = true;
+
+    /// <summary>The delta the window's first frame runs with: it has no previous frame to measure.</summary>
+    public float FirstFrameDelta => 1f / (targetFps > 0 ? targetFps : 60);
 }
 
 /// <summary>
@@ -285,7 +288,7 @@ public sealed class RaylibWindow : IDisposable, IWindowControl
         if (host.QuitRequested) return false;
         UpdateFocus(host);
         float dt = RL.GetFrameTime();
-        if (dt <= 0f || FramesRun == 0) dt = 1f / (Options.targetFps > 0 ? Options.targetFps : 60);
+        if (dt <= 0f || FramesRun == 0) dt = Options.FirstFrameDelta;
         host.Frame(dt);
         FramesRun++;
         return true;

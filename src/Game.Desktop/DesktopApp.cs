@@ -14,23 +14,25 @@ public static class DesktopApp
     /// Each of <paramref name="workAhead"/> runs on a worker thread of its own while the window opens
     /// (most of that time the main thread waits on the display), for work the first scene needs that
     /// touches no host. The host itself, its sound device and the first scene are built on one more
-    /// worker in that time; the main thread joins it before it touches the host.
+    /// worker in that time, and the scene's first frame is begun there (Start included); the main
+    /// thread joins it before it touches the host and runs the rest of that frame in the window.
     /// </summary>
     public static int Run(DesktopOptions options, Action<EngineHost> registerScenes, IReadOnlyList<Action>? workAhead = null)
     {
         HostBuild? build = null;
-        using var window = RaylibWindow.Open(new WindowOptions
+        var windowOptions = new WindowOptions
         {
             fullscreen = options.Fullscreen,
             antialiasing = options.Antialiasing,
             launchFrame = true,
             openAudio = false,
-            opening = () =>
-            {
-                foreach (var work in workAhead ?? []) StartAhead(work);
-                build = HostBuild.Start(options, registerScenes);
-            },
-        });
+        };
+        windowOptions.opening = () =>
+        {
+            foreach (var work in workAhead ?? []) StartAhead(work);
+            build = HostBuild.Start(options, registerScenes, windowOptions.FirstFrameDelta);
+        };
+        using var window = RaylibWindow.Open(windowOptions);
         // From here on the host is the main thread's alone: the join is the hand-over.
         var built = build?.Join();
         if (window is null)
@@ -67,9 +69,9 @@ public static class DesktopApp
     }
 
     /// <summary>
-    /// The host, its sound and the first scene, built on a worker while the main thread creates the
-    /// window. None of it calls the window or the GL context; the renderer and input are plugged in
-    /// after the join.
+    /// The host, its sound and the first scene, built and started on a worker while the main thread
+    /// creates the window. None of it calls the window or the GL context; the renderer and input are
+    /// plugged in after the join, before the first frame goes on to its updates and drawing.
     /// </summary>
     private sealed class HostBuild
     {
@@ -79,16 +81,16 @@ public static class DesktopApp
         public bool sceneLoaded;
         public Exception? failure;
 
-        private HostBuild(DesktopOptions options, Action<EngineHost> registerScenes)
+        private HostBuild(DesktopOptions options, Action<EngineHost> registerScenes, float firstDelta)
         {
-            _thread = new Thread(() => Build(options, registerScenes)) { Name = "Build host" };
+            _thread = new Thread(() => Build(options, registerScenes, firstDelta)) { Name = "Build host" };
         }
 
         public RaylibAudioOutput audio => _audio!;
 
-        public static HostBuild Start(DesktopOptions options, Action<EngineHost> registerScenes)
+        public static HostBuild Start(DesktopOptions options, Action<EngineHost> registerScenes, float firstDelta)
         {
-            var b = new HostBuild(options, registerScenes);
+            var b = new HostBuild(options, registerScenes, firstDelta);
             b._thread.Start();
             return b;
         }
@@ -99,7 +101,7 @@ public static class DesktopApp
             return this;
         }
 
-        private void Build(DesktopOptions options, Action<EngineHost> registerScenes)
+        private void Build(DesktopOptions options, Action<EngineHost> registerScenes, float firstDelta)
         {
             // The sound device does not need the window; opening it is a wait of its own.
             _audio = new RaylibAudioOutput();
@@ -117,6 +119,9 @@ public static class DesktopApp
                 if (scenes.Count == 0) return;
                 host.Scenes.LoadNow(scenes[0]);
                 sceneLoaded = true;
+                // Start of the first frame is the boot's own set-up (tracking, the splash), all of it
+                // work that needs no window; the frame carries on in the window with this same delta.
+                host.BeginFrame(firstDelta);
             }
             catch (Exception e)
             {

@@ -94,12 +94,13 @@ public class DesktopTests
         Directory.Delete(dir, true);
     }
 
-    // Built on a worker while the window opens; started on the main thread once the window is plugged in.
+    // Built and started on a worker while the window opens; updated on the main thread in the window.
     private sealed class Probe : Component
     {
-        public static int awakeThread, startThread;
+        public static int awakeThread, startThread, startFrame, firstUpdateThread, firstUpdateFrame;
+        public static float startTime, firstUpdateDelta;
         public static IAudioOutput? audioAtAwake;
-        public static IRenderer? rendererAtStart;
+        public static IRenderer? rendererAtFirstUpdate;
         public static int updates;
 
         protected override void Awake()
@@ -111,16 +112,24 @@ public class DesktopTests
         protected override void Start()
         {
             startThread = Environment.CurrentManagedThreadId;
-            rendererAtStart = EngineHost.Current.Renderer;
+            startFrame = Time.frameCount;
+            startTime = Time.time;
         }
 
-        protected override void Update() => updates++;
+        protected override void Update()
+        {
+            if (updates++ > 0) return;
+            firstUpdateThread = Environment.CurrentManagedThreadId;
+            firstUpdateFrame = Time.frameCount;
+            firstUpdateDelta = Time.deltaTime;
+            rendererAtFirstUpdate = EngineHost.Current.Renderer;
+        }
     }
 
     private static DesktopOptions InProcess(string dir) => new() { Frames = 3, DataDir = dir };
 
     [WindowFact]
-    public void TheFirstSceneIsBuiltAheadAndHandedToTheMainThreadWithTheWindowPluggedIn()
+    public void TheFirstSceneIsBuiltAndStartedAheadAndItsFirstFrameGoesOnInTheWindow()
     {
         Display.Ensure();
         var dir = Path.Combine(Path.GetTempPath(), "zuv-desktop-test", Guid.NewGuid().ToString("N"));
@@ -131,8 +140,12 @@ public class DesktopTests
         // The sound device is there before the scene is built, so clips load in Awake as before.
         Assert.IsType<RaylibAudioOutput>(Probe.audioAtAwake);
         Assert.NotEqual(main, Probe.awakeThread);
-        Assert.Equal(main, Probe.startThread);
-        Assert.IsType<RaylibRenderer>(Probe.rendererAtStart);
+        // Start opens the first frame on the worker; that same frame goes on in the window.
+        Assert.NotEqual(main, Probe.startThread);
+        Assert.Equal((1, 1f / 60f), (Probe.startFrame, Probe.startTime));
+        Assert.Equal(main, Probe.firstUpdateThread);
+        Assert.Equal((1, 1f / 60f), (Probe.firstUpdateFrame, Probe.firstUpdateDelta));
+        Assert.IsType<RaylibRenderer>(Probe.rendererAtFirstUpdate);
         Assert.Equal(3, Probe.updates);
         // The run stored the window's size: the host had the window's preferences, not a copy.
         Assert.Contains(WindowSettings.WIDTH, File.ReadAllText(Path.Combine(dir, "prefs.json")));

@@ -13,6 +13,8 @@ public sealed class EngineHost : IDisposable
     private static EngineHost? _current;
     private readonly List<IFrameSystem>[] _systems;
     private float _fixedAccumulator;
+    private bool _frameBegun;
+    private float _frameDelta;
     private bool _paused;
     private bool _focused = true;
 
@@ -93,21 +95,36 @@ public sealed class EngineHost : IDisposable
         return null;
     }
 
-    /// <summary>Runs one frame that took <paramref name="realDelta"/> seconds of real time.</summary>
-    public void Frame(float realDelta)
+    /// <summary>
+    /// Runs the opening of the next frame now: the clock, the frame's devices, scene operations and
+    /// Start. The next <see cref="Frame"/> carries on from there with this delta, so a caller can start
+    /// the first scene on another thread while the window is still being made. Once per frame.
+    /// </summary>
+    public void BeginFrame(float realDelta)
     {
+        if (_frameBegun) return;
         var t = Time;
         t.unscaledDeltaTime = realDelta;
         t.unscaledTime += realDelta;
         t.realtimeSinceStartup += realDelta;
-        float dt = MathF.Min(realDelta, t.maximumDeltaTime) * t.timeScale;
-        t.frameDelta = dt;
-        t.time += dt;
+        _frameDelta = MathF.Min(realDelta, t.maximumDeltaTime) * t.timeScale;
+        t.frameDelta = _frameDelta;
+        t.time += _frameDelta;
         t.frameCount++;
 
         Tick(FramePhase.BeginFrame);
         Scenes.Tick();
         World.RunStarts();
+        _frameBegun = true;
+    }
+
+    /// <summary>Runs one frame that took <paramref name="realDelta"/> seconds of real time (or the rest of a begun one).</summary>
+    public void Frame(float realDelta)
+    {
+        BeginFrame(realDelta);
+        _frameBegun = false;
+        var t = Time;
+        float dt = _frameDelta;
 
         _fixedAccumulator += dt;
         int maxSteps = Math.Max(1, (int)MathF.Ceiling(t.maximumDeltaTime / t.fixedDeltaTime));

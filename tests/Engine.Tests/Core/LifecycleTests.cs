@@ -50,6 +50,23 @@ public class LifecycleTests : HostTest
     }
 
     [Fact]
+    public void AFrameBegunAheadGoesOnWithItsOwnDeltaAndStartsNothingTwice()
+    {
+        var r = Make("a");
+        Host.BeginFrame(0.02f);
+        Assert.Equal(new[] { ".Awake", ".OnEnable", "a.Start" }, WithoutFixed());
+        Assert.Equal((1, 0.02f), (Host.Time.frameCount, Host.Time.time));
+        // Beginning again, or the window's own delta, changes nothing: the frame is already open.
+        Host.BeginFrame(0.5f);
+        Host.Frame(0.5f);
+        Assert.Equal((1, 0.02f), (Host.Time.frameCount, Host.Time.time));
+        Host.Frame(0.02f);
+        Assert.Equal((2, 0.04f), (Host.Time.frameCount, Host.Time.time));
+        Assert.Equal(new[] { ".Awake", ".OnEnable", "a.Start", "a.Update", "a.LateUpdate", "a.Update", "a.LateUpdate" }, WithoutFixed());
+        Assert.Equal(2, Recorder.Calls.Count(c => c == "a.FixedUpdate"));
+    }
+
+    [Fact]
     public void ComponentsAddedDuringAFrameStartOnTheNextOne()
     {
         var a = Make("a");
