@@ -11,8 +11,8 @@ WB=bench/WindowBench/bin/Release/net10.0/Zuv.WindowBench.dll
 dotnet build -c Release bench/WindowBench -v q -nologo
 dotnet build -c Release bench/StartupBench -v q -nologo
 dotnet build -c Release bench/PhysicsBench -v q -nologo
-dotnet publish src/Game.Desktop -c Release -r linux-x64 --self-contained false -o out/zuv -v q -nologo
-dotnet publish bench/BareWindow -c Release -r linux-x64 --self-contained false -o out/bare -v q -nologo
+dotnet publish src/Game.Desktop -c Release -r linux-x64 --self-contained -o out/zuv -v q -nologo
+dotnet publish bench/BareWindow -c Release -r linux-x64 --self-contained -o out/bare -v q -nologo
 
 echo; echo "== Sample scene, MSAA 4x"
 dotnet "$WB" --rounds "$ROUNDS" 2>/dev/null
