@@ -260,7 +260,11 @@ public sealed class RaylibWindow : IDisposable, IWindowControl
         var lb = CurrentLetterbox();
         RL.BeginDrawing();
         RL.ClearBackground(Conversions.ToRl(RaylibRenderer.DefaultBarColor));
-        RL.DrawRectangle((int)lb.x, (int)lb.y, (int)lb.width, (int)lb.height, Conversions.ToRl(RaylibRenderer.DefaultEmptyColor));
+        // Cleared, not drawn, as the renderer does: nothing to set up on the GPU before the first frame.
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor((int)lb.x, (int)(RL.GetScreenHeight() - lb.y - lb.height), (int)lb.width, (int)lb.height);
+        RL.ClearBackground(Conversions.ToRl(RaylibRenderer.DefaultEmptyColor));
+        Rlgl.DisableScissorTest();
         RL.EndDrawing();
         LogShown("First frame");
     }
