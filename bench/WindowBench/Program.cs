@@ -270,9 +270,25 @@ public static class Program
         RL.UnloadImage(img);
     }
 
+    // A level's first round uses its pools, tweens and pictures for the first time (CatchTheShow_1 shows
+    // each channel once in its first 6.5 s); steady frames are the ones after it. Played on at four times
+    // the speed up to this game time, so a sweep does not wait for it in real time.
+    private const float SettledAt = 8f;
+
+    private static void Settle(RaylibWindow window, EngineHost host)
+    {
+        var time = host.Time;
+        float scale = time.timeScale, fast = scale * 4f;
+        time.timeScale = fast;
+        for (int i = 0; i < 5000 && time.time < SettledAt; i++) window.Step(host);
+        // A level that set its own time scale meanwhile keeps it.
+        if (time.timeScale == fast) time.timeScale = scale;
+    }
+
     private static (double step, double render) AllocationsPerFrame(RaylibWindow window, EngineHost host)
     {
         const int n = 300;
+        Settle(window, host);
         long a = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < n; i++) window.Step(host);
         double step = (GC.GetAllocatedBytesForCurrentThread() - a) / (double)n;
