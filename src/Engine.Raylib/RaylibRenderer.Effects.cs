@@ -125,12 +125,12 @@ public sealed unsafe partial class RaylibRenderer
             if (face is null) continue;
             var atlas = _fonts.AtlasFor(face, FontLibrary.PixelSizeFor(g.size * tm.fontSize));
             if (!FontLibrary.TryGlyph(atlas, g.codepoint, out var src, out var info)) continue;
-            float scale = g.size / atlas.font.BaseSize;
-            float pad = atlas.font.GlyphPadding;
+            float scale = g.size / atlas.BaseSize;
+            float pad = FontLibrary.Padding;
             float x0 = g.position.X + (info.OffsetX - pad) * scale - origin.X;
             float y0 = g.position.Y + (info.OffsetY - pad) * scale - origin.Y;
             float x1 = x0 + (src.Width + 2 * pad) * scale, y1 = y0 + (src.Height + 2 * pad) * scale;
-            var tex = atlas.font.Texture;
+            var tex = atlas.Texture;
             float u0 = (src.X - pad) / tex.Width, v0 = (src.Y - pad) / tex.Height;
             float u1 = (src.X + src.Width + pad) / tex.Width, v1 = (src.Y + src.Height + pad) / tex.Height;
             var c = ToRl(g.hasOwnColor ? g.color * tint.a : tint);

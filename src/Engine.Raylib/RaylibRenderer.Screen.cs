@@ -126,8 +126,8 @@ public sealed unsafe partial class RaylibRenderer
             if (face is null) continue;
             var atlas = _fonts.AtlasFor(face, FontLibrary.PixelSizeFor(g.size * devicePerRef));
             if (!FontLibrary.TryGlyph(atlas, g.codepoint, out var src, out var info)) continue;
-            float k = g.size / atlas.font.BaseSize;
-            float pad = atlas.font.GlyphPadding;
+            float k = g.size / atlas.BaseSize;
+            float pad = FontLibrary.Padding;
             var dst = new Rectangle(
                 origin.X + (g.position.X + (info.OffsetX - pad) * k) * scale.X,
                 origin.Y + (g.position.Y + (info.OffsetY - pad) * k) * scale.Y,
@@ -135,8 +135,8 @@ public sealed unsafe partial class RaylibRenderer
                 (src.Height + 2 * pad) * k * scale.Y);
             var c = isOutline ? color : g.hasOwnColor ? g.color with { a = g.color.a * color.a } : color;
             var from = new Rectangle(src.X - pad, src.Y - pad, src.Width + 2 * pad, src.Height + 2 * pad);
-            recorder?.Texture(atlas.font.Texture, from, dst, ToRl(c));
-            RL.DrawTexturePro(atlas.font.Texture, from, dst, Vector2.Zero, 0f, ToRl(c));
+            recorder?.Texture(atlas.Texture, from, dst, ToRl(c));
+            RL.DrawTexturePro(atlas.Texture, from, dst, Vector2.Zero, 0f, ToRl(c));
         }
         drawCalls++;
     }
