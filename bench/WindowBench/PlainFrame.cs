@@ -54,11 +54,21 @@ internal sealed unsafe class PlainFrame : IDrawRecorder
             mesh = mesh, material = material, shader = shader, color = color, texture = texture,
             st = st, doubleSided = doubleSided, stLoc = stLoc, dsLoc = dsLoc, model = model,
         });
-        if (!_programs.Exists(p => p.shader.Id == shader.Id))
+        for (int i = 0; i < _programs.Count; i++)
+            if (_programs[i].shader.Id == shader.Id) return;
         {
             string[] names = { "_LightDir", "_LightColor", "_AmbientSky", "_AmbientGround", "_ViewPos" };
             _programs.Add((shader, names.Select(n => RL.GetShaderLocation(shader, n)).ToArray()));
         }
+    }
+
+    /// <summary>Forgets the recorded calls, keeping the lists' room and the shaders' uniform locations, so the next recording allocates nothing new.</summary>
+    public void Clear()
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        _screen.Clear();
+        _pass = 0;
     }
 
     public void TransparentPass() => _pass = 1;

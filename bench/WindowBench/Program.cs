@@ -10,7 +10,8 @@ namespace Zuv.WindowBench;
 
 /// <summary>
 /// Frame cost of a scene drawn by the engine in the real window, against the same frame replayed as
-/// plain raylib calls and (for the sample scene) against a plain raylib program drawing the same
+/// plain raylib calls (recorded again after each of the engine's turns, so a level whose picture changes as it plays
+/// is compared with what it draws at that moment) and (for the sample scene) against a plain raylib program drawing the same
 /// content. The headline is the full frame, presentation included, on the wall clock; beside it the
 /// main thread's CPU time up to the hand-off to the display. Variants run in interleaved rounds so
 /// drift on a shared machine hits all alike; times are medians of all frames, ratios the median of the
@@ -93,7 +94,7 @@ public static class Program
         var replay = Record(window, host);
         var plain = level is null ? PlainScene.From(host, fonts) : null;
         var renderer = window.Renderer;
-        int triangles = renderer.trianglesDrawn;
+        long triangleSum = 0;
         if (shots is not null) SaveShots(shots, window, host, replay, plain);
 
         long cpuMark = 0;
@@ -120,8 +121,12 @@ public static class Program
                     long c0 = ThreadCpuNs(), w0 = Stopwatch.GetTimestamp();
                     window.Step(host);
                     ours.Add(c0, cpuMark, w0, 0);
+                    triangleSum += renderer.trianglesDrawn;
                 }
                 allocated += GC.GetAllocatedBytesForCurrentThread() - alloc0;
+                // The replay is of the frame right after the engine's turn: a level moves on as it plays
+                // (ducks fly in, signs come by), and a replay of its first frame would draw less than it does.
+                Record(window, host, replay);
                 for (int i = 0; i < Turn; i++)
                 {
                     long c0 = ThreadCpuNs(), w0 = Stopwatch.GetTimestamp();
@@ -140,6 +145,7 @@ public static class Program
             if (plain is not null) ratioToPlain.Add(Median(ours.Full, start) / Median(plainT.Full, plainStart));
         }
         int gcs = GC.CollectionCount(0) - gcBefore;
+        long triangles = (triangleSum + ours.Count / 2) / ours.Count;
         renderer.beforePresent = null;
         var (stepBytes, renderBytes) = AllocationsPerFrame(window, host);
 
@@ -163,7 +169,7 @@ public static class Program
             host.Renderer = renderer;
             Console.WriteLine($"Scene: {level ?? "sample"}: {LevelScene.Count<MeshRenderer>(host)} mesh renderers, {LevelScene.Count<Image>(host)} images, {LevelScene.Count<Text>(host)} texts");
             Console.WriteLine($"Window {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, MSAA {msaa}, GL {Raylib_cs.Rlgl.GetVersion()}; {rounds} rounds of {block} frames of each variant, taking turns every {Turn} frames");
-            Console.WriteLine($"Triangles per frame: engine {triangles}, replay {triangles}{(plain is null ? "" : $", plain raylib {plain.Triangles}")}; mesh draws: engine {replay.MeshDraws}{(plain is null ? "" : $", plain {plain.MeshDraws}")}");
+            Console.WriteLine($"Triangles per frame (mean over the timed frames): engine {triangles}, replay the same{(plain is null ? "" : $", plain raylib {plain.Triangles}")}; mesh draws in the last recording: engine {replay.MeshDraws}{(plain is null ? "" : $", plain {plain.MeshDraws}")}");
             Console.WriteLine();
             Console.WriteLine("                              full frame (wall)         CPU up to present");
             Console.WriteLine("                            median    p95   spread   median    p95    (ms per frame)");
@@ -299,9 +305,10 @@ public static class Program
     }
 
     /// <summary>Records the engine's next frame as plain calls, with the matrices and lights it used.</summary>
-    private static PlainFrame Record(RaylibWindow window, EngineHost host)
+    private static PlainFrame Record(RaylibWindow window, EngineHost host, PlainFrame? into = null)
     {
-        var plain = new PlainFrame();
+        var plain = into ?? new PlainFrame();
+        plain.Clear();
         window.Renderer.recorder = plain;
         window.Step(host);
         window.Renderer.recorder = null;
