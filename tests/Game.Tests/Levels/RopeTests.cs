@@ -249,6 +249,41 @@ public class RopeTests : LevelSceneFixture
         Host.PointerUp();
         Assert.False(RopeNamed("RopeLeft").HasCut());
     }
+
+    [Fact]
+    public void ALinksTubeRunsBetweenItsEndsAndIsRebuiltOnlyWhenOneMoves()
+    {
+        Start(RopeScenes.ROPE_1);
+        var seg = Host.Scenes.FindObjectsOfType<RopeSegment>().First(s => s.parentNode is not null);
+        var mesh = seg.mesh!;
+
+        int version = mesh.version;
+        seg.UpdateTube();
+        Assert.Equal(version, mesh.version);
+
+        // Pulled aside and tilted, as a swing would: the tube follows both ends.
+        seg.transform.SetPositionAndRotation(seg.transform.position + new Vector3(0.3f, -0.2f, 0.1f), Mathf.Euler(10f, 20f, 35f) * seg.transform.rotation);
+        seg.UpdateTube();
+        Assert.Equal(version + 1, mesh.version);
+        var a = seg.transform.position;
+        var b = seg.parentNode!.position;
+        var axis = Vector3.Normalize(b - a);
+        for (int k = 0; k <= RopeSegment.NUM_SLICE_SEGMENTS; k++)
+        {
+            var near = seg.transform.TransformPoint(mesh.vertices[2 * k]);
+            var far = seg.transform.TransformPoint(mesh.vertices[2 * k + 1]);
+            // Each pair of vertices is one line along the link, on a ring of the tube's radius round each end.
+            Assert.Equal(0f, Vector3.Dot(near - a, axis), 4);
+            Assert.Equal(RopeSegment.RADIUS, (near - a).Length(), 4);
+            Assert.True(Vector3.Distance(far - b, near - a) < 1e-4f, $"slice {k}");
+            // The normal points out from the axis through that line.
+            var n = seg.transform.TransformDirection(mesh.normals[2 * k]);
+            Assert.True(Vector3.Distance(n, (near - a) / RopeSegment.RADIUS) < 1e-3f, $"normal {k}");
+        }
+        version = mesh.version;
+        seg.UpdateTube();
+        Assert.Equal(version, mesh.version);
+    }
 }
 
 public class RopePartsTests : GameTest

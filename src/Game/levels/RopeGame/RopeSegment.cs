@@ -6,7 +6,8 @@ namespace RopeGame;
 
 /// <summary>
 /// One link of a rope: a small body tied to the link before it (or the root), drawn as a tube from
-/// itself to that link. The tube is rebuilt every frame from where the physics put both ends.
+/// itself to that link. The tube is rebuilt from where the physics put both ends, in the frames they
+/// moved: physics moves them in its fixed steps, and a window draws several frames between two.
 /// </summary>
 public sealed class RopeSegment : Component
 {
@@ -23,6 +24,21 @@ public sealed class RopeSegment : Component
     public Transform? parentNode;
     public Vector3[] vertices = new Vector3[VERTEX_COUNT];
     public Vector3[] normals = new Vector3[VERTEX_COUNT];
+
+    // Both ends and the link's own frame when the tube was last built.
+    private bool _built;
+    private Vector3 _builtA, _builtB;
+    private Matrix4x4 _builtToLocal;
+
+    // The ring's directions, the same for every link.
+    private static readonly float[] RingCos = Ring(MathF.Cos), RingSin = Ring(MathF.Sin);
+
+    private static float[] Ring(Func<float, float> f)
+    {
+        var r = new float[NUM_SLICE_SEGMENTS + 1];
+        for (int k = 0; k <= NUM_SLICE_SEGMENTS; k++) r[k] = f(k * MathF.Tau / NUM_SLICE_SEGMENTS);
+        return r;
+    }
 
     protected override void Awake()
     {
@@ -107,20 +123,38 @@ public sealed class RopeSegment : Component
             if (meshRenderer) meshRenderer!.enabled = false;
             return;
         }
+        var toLocal = transform.worldToLocalMatrix;
+        if (_built && a == _builtA && b == _builtB && toLocal == _builtToLocal)
+        {
+            if (meshRenderer) meshRenderer!.enabled = true;
+            return;
+        }
+        _built = true;
+        _builtA = a;
+        _builtB = b;
+        _builtToLocal = toLocal;
         var d = Vector3.Normalize(along);
         var side = Vector3.Cross(d, Vector3.UnitZ);
         // A link pointing straight at the camera has no side from the forward axis; any other will do.
         if (side.LengthSquared() < 1e-8f) side = Vector3.Cross(d, Vector3.UnitY);
         var u = Vector3.Normalize(side);
         var w = Vector3.Normalize(Vector3.Cross(u, d));
-        var toLocal = transform.worldToLocalMatrix;
+        // The ring is linear in u and w, so it is built in the link's frame: positions through the whole
+        // matrix, normals through the rotation alone.
+        var la = Vector3.Transform(a, toLocal);
+        var lb = Vector3.Transform(b, toLocal);
+        var ru = Vector3.TransformNormal(RADIUS * u, toLocal);
+        var rw = Vector3.TransformNormal(RADIUS * w, toLocal);
+        var toLocalRotation = Quaternion.Inverse(transform.rotation);
+        var nu = Vector3.Transform(u, toLocalRotation);
+        var nw = Vector3.Transform(w, toLocalRotation);
         for (int k = 0; k <= NUM_SLICE_SEGMENTS; k++)
         {
-            float angle = k * MathF.Tau / NUM_SLICE_SEGMENTS;
-            var h = u * MathF.Cos(angle) + w * MathF.Sin(angle);
-            vertices[2 * k] = Vector3.Transform(a + RADIUS * h, toLocal);
-            vertices[2 * k + 1] = Vector3.Transform(b + RADIUS * h, toLocal);
-            var n = transform.InverseTransformDirection(h);
+            float c = RingCos[k], s = RingSin[k];
+            var offset = ru * c + rw * s;
+            vertices[2 * k] = la + offset;
+            vertices[2 * k + 1] = lb + offset;
+            var n = nu * c + nw * s;
             normals[2 * k] = n;
             normals[2 * k + 1] = n;
         }
