@@ -96,6 +96,7 @@ public static class Program
         var renderer = window.Renderer;
         long triangleSum = 0;
         if (shots is not null) SaveShots(shots, window, host, replay, plain);
+        var warmUp = WarmUp(window, host, replay, plain);
 
         long cpuMark = 0;
         Action mark = () => cpuMark = ThreadCpuNs();
@@ -169,6 +170,7 @@ public static class Program
             host.Renderer = renderer;
             Console.WriteLine($"Scene: {level ?? "sample"}: {LevelScene.Count<MeshRenderer>(host)} mesh renderers, {LevelScene.Count<Image>(host)} images, {LevelScene.Count<Text>(host)} texts");
             Console.WriteLine($"Window {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, MSAA {msaa}, GL {Raylib_cs.Rlgl.GetVersion()}; {rounds} rounds of {block} frames of each variant, taking turns every {Turn} frames");
+            Console.WriteLine($"Warm-up before timing: {warmUp.TotalSeconds:F1} s, until the JIT compiled nothing new for {JitQuiet.TotalSeconds:F1} s (at most {MaxWarmUp.TotalSeconds:F0} s)");
             Console.WriteLine($"Triangles per frame (mean over the timed frames): engine {triangles}, replay the same{(plain is null ? "" : $", plain raylib {plain.Triangles}")}; mesh draws in the last recording: engine {replay.MeshDraws}{(plain is null ? "" : $", plain {plain.MeshDraws}")}");
             Console.WriteLine();
             Console.WriteLine("                              full frame (wall)         CPU up to present");
@@ -302,6 +304,36 @@ public static class Program
         for (int i = 0; i < n; i++) window.Renderer.Render(host);
         double render = (GC.GetAllocatedBytesForCurrentThread() - a) / (double)n;
         return (step, render);
+    }
+
+    private static readonly TimeSpan JitQuiet = TimeSpan.FromSeconds(0.5), MaxWarmUp = TimeSpan.FromSeconds(6);
+
+    /// <summary>
+    /// Plays all the variants, untimed, until the JIT has settled. Tiered compilation swaps optimised
+    /// code in for a second or two after start; a round timed meanwhile measures the engine partly in
+    /// unoptimised code, and read about 5% higher than the rounds after it.
+    /// </summary>
+    private static TimeSpan WarmUp(RaylibWindow window, EngineHost host, PlainFrame replay, PlainScene? plain)
+    {
+        var clock = Stopwatch.StartNew();
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var quietSince = clock.Elapsed;
+        while (clock.Elapsed < MaxWarmUp)
+        {
+            for (int i = 0; i < 5; i++) window.Step(host);
+            Record(window, host, replay);
+            for (int i = 0; i < 5; i++) replay.Draw(static () => { });
+            if (plain is not null)
+                for (int i = 0; i < 5; i++) plain.Draw(static () => { });
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != compiled)
+            {
+                compiled = now;
+                quietSince = clock.Elapsed;
+            }
+            else if (clock.Elapsed - quietSince >= JitQuiet) break;
+        }
+        return clock.Elapsed;
     }
 
     /// <summary>Records the engine's next frame as plain calls, with the matrices and lights it used.</summary>
