@@ -22,6 +22,8 @@ echo; echo "== Every level of the packaged list, MSAA off (what the game picks o
 dotnet "$WB" --sweep --rounds "$ROUNDS" --frames 100 --no-msaa 2>/dev/null
 echo; echo "== Start-up"
 dotnet bench/StartupBench/bin/Release/net10.0/Zuv.StartupBench.dll out/zuv/Zuv out/bare/Zuv.BareWindow --rounds 7
-echo; echo "== Physics: settling and settled 300-box pile, engine and plain Jitter2"
+echo; echo "== Physics: settling and settled 300-box pile, engine and plain Jitter2, side by side in one process"
+dotnet bench/PhysicsBench/bin/Release/net10.0/PhysicsBench.dll --side-by-side 7
+echo; echo "== The same piles under BenchmarkDotNet (short job; its allocation column counts every thread of the process)"
 (cd bench/PhysicsBench && dotnet run -c Release --no-build -- --filter '*PileBenchmark*' --job short > /dev/null 2>&1 \
   && cat BenchmarkDotNet.Artifacts/results/*PileBenchmark-report-github.md | grep '|')

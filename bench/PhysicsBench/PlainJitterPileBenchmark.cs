@@ -20,7 +20,7 @@ public class PlainJitterPileBenchmark
     [Params(300)]
     public int Boxes;
 
-    private static World NewPile(int count)
+    internal static World NewPile(int count)
     {
         var world = new World { Gravity = new JVector(0, -9.81f, 0), SubstepCount = 2 };
         var floor = world.CreateRigidBody();
