@@ -10,9 +10,9 @@ namespace Zuv.WindowBench;
 
 /// <summary>
 /// Frame cost of a scene drawn by the engine in the real window, against the same frame replayed as
-/// plain raylib calls (recorded again after each of the engine's turns, so a level whose picture changes as it plays
-/// is compared with what it draws at that moment) and (for the sample scene) against a plain raylib program drawing the same
-/// content. The headline is the full frame, presentation included, on the wall clock; beside it the
+/// plain raylib calls (recorded again after each of the engine's turns, so a level whose picture
+/// changes as it plays is compared with what it draws then) and (for the sample scene) against a
+/// plain raylib program drawing the same content. The headline is the full frame, presentation included, on the wall clock; beside it the
 /// main thread's CPU time up to the hand-off to the display. Variants run in interleaved rounds so
 /// drift on a shared machine hits all alike; times are medians of all frames, ratios the median of the
 /// per-round ratios, with their spread.
@@ -310,7 +310,7 @@ public static class Program
 
     /// <summary>
     /// Plays all the variants, untimed, until the JIT has settled. Tiered compilation swaps optimised
-    /// code in for a second or two after start; a round timed meanwhile measures the engine partly in
+    /// code in for several seconds after start; a round timed meanwhile measures the engine partly in
     /// unoptimised code, and read about 5% higher than the rounds after it.
     /// </summary>
     private static TimeSpan WarmUp(RaylibWindow window, EngineHost host, PlainFrame replay, PlainScene? plain)
