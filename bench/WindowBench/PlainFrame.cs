@@ -56,10 +56,8 @@ internal sealed unsafe class PlainFrame : IDrawRecorder
         });
         for (int i = 0; i < _programs.Count; i++)
             if (_programs[i].shader.Id == shader.Id) return;
-        {
-            string[] names = { "_LightDir", "_LightColor", "_AmbientSky", "_AmbientGround", "_ViewPos" };
-            _programs.Add((shader, names.Select(n => RL.GetShaderLocation(shader, n)).ToArray()));
-        }
+        string[] names = { "_LightDir", "_LightColor", "_AmbientSky", "_AmbientGround", "_ViewPos" };
+        _programs.Add((shader, names.Select(n => RL.GetShaderLocation(shader, n)).ToArray()));
     }
 
     /// <summary>Forgets the recorded calls, keeping the lists' room and the shaders' uniform locations, so the next recording allocates nothing new.</summary>
