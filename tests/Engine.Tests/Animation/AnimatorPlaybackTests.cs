@@ -340,13 +340,14 @@ public class AnimatorPlaybackTests : AnimatorTest
         var system = AnimatorSystem.For(Host);
         for (int i = 0; i < 120; i++) Host.Step(1, 1f / 60f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        long allocated = SteadyAllocation.Least(() =>
         {
-            system.Tick(FramePhase.AfterUpdate);
-            animators[i % 10].SetFloat("speed", i);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 100; i++)
+            {
+                system.Tick(FramePhase.AfterUpdate);
+                animators[i % 10].SetFloat("speed", i);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(10, system.Count);

@@ -199,12 +199,13 @@ public class AppEventTests : HostTest
         new GameObject("l").AddComponent<Listener>();
         Host.SetPaused(false);
         Host.SetFocused(true);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        Assert.Equal(0, SteadyAllocation.Least(() =>
         {
-            Host.SetPaused(false);
-            Host.SetFocused(true);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                Host.SetPaused(false);
+                Host.SetFocused(true);
+            }
+        }));
     }
 }

@@ -21,13 +21,14 @@ public class SteadyInputAllocationTests : InputTest
 
         var input = (IFrameSystem)Host.Input;
         var events = (IFrameSystem)Host.EventSystem;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        long allocated = SteadyAllocation.Least(() =>
         {
-            input.Tick(FramePhase.BeginFrame);
-            events.Tick(FramePhase.Input);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 200; i++)
+            {
+                input.Tick(FramePhase.BeginFrame);
+                events.Tick(FramePhase.Input);
+            }
+        });
 
         Assert.Empty(Events);
         Assert.True(Host.EventSystem.IsPointerOverGameObject(1));

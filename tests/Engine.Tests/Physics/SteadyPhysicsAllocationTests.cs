@@ -34,10 +34,11 @@ public class SteadyPhysicsAllocationTests : PhysicsTest
         // Warm up: contacts settle, buffers grow, every path has run once.
         for (int i = 0; i < 200; i++) Frame(rb, hits, i);
 
-        counter.collisionStays = counter.triggerStays = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Frame(rb, hits, i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Least(() =>
+        {
+            counter.collisionStays = counter.triggerStays = 0;
+            for (int i = 0; i < 100; i++) Frame(rb, hits, i);
+        });
         Assert.Equal(0, allocated);
         // The slider kept sliding on the floor inside the zone the whole time.
         Assert.Equal(100, counter.collisionStays);

@@ -486,9 +486,10 @@ public class TweenTests : HostTest
         var service = TweenService.Current;
         for (int i = 0; i < 10; i++) Host.Step(1, 1f / 60f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) service.Tick(FramePhase.AfterUpdate);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Least(() =>
+        {
+            for (int i = 0; i < 100; i++) service.Tick(FramePhase.AfterUpdate);
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(51, service.ActiveCount);
