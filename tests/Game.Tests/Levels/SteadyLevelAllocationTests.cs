@@ -53,17 +53,26 @@ public class SteadyLevelAllocationTests : GameTest
         int ducksOut = 0, freeDucks = (game as HitGame)?.duckPool?.items.Count ?? 0;
         // The walks' pauses are random: the longest round walks out 23 s after it begins, so that level is measured past it.
         int frames = game is CountZuvGame.Game ? 60 * 20 : 60 * 12;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
+        // On a loaded machine the runtime may still be swapping in recompiled code, and books a few kilobytes of
+        // its own to this thread when it does; a window in which it compiled something is not steady, so the
+        // level plays on for another (at most three).
+        long allocated = 0;
+        for (int window = 0; window < 3; window++)
         {
-            host.Frame(1f / 60f);
-            if (game is HitGame hit)
+            long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++)
             {
-                if (hit.duckPool!.items.Count < freeDucks) ducksOut++;
-                freeDucks = hit.duckPool.items.Count;
+                host.Frame(1f / 60f);
+                if (game is HitGame hit)
+                {
+                    if (hit.duckPool!.items.Count < freeDucks) ducksOut++;
+                    freeDucks = hit.duckPool.items.Count;
+                }
             }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated == 0 || System.Runtime.JitInfo.GetCompiledMethodCount() == compiled) break;
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated == 0, $"{level}: {allocated} B over {frames} frames, state {game.runState}");
 
         if (game is SignGame signs) Assert.True(signs.spawnX - spawnX > 3 * signs.spawnMinGap, "too few signs came by to measure");
