@@ -62,19 +62,15 @@ public class SteadyPhysicsAllocationTests : PhysicsTest
             Steps(60);
         }
 
-        // Measured over up to three windows of ten cycles: one loaded full run saw a single window allocate
-        // once; recycling that allocates would spoil every window.
-        long allocated = long.MaxValue;
-        for (int window = 0; window < 3 && allocated != 0; window++)
+        // Ten cycles a run; recycling that allocates would spoil every run.
+        long allocated = SteadyAllocation.Least(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int end = cycles + 10; cycles < end; cycles++)
             {
                 Cycle(post, crate, cycles);
                 Steps(60);
             }
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        });
         Assert.Equal(0, allocated);
 
         // The last cycle put the crate on the right and the post on the left: it landed there, the post stands there.
